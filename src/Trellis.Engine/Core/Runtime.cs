@@ -49,6 +49,7 @@ public sealed partial class Runtime : IDisposable
     {
         options ??= new RuntimeOptions();
         RethrowExceptions = options.RethrowExceptions;
+        DebugMode = options.DebugMode;
         Platform = options.Platform ?? new NullPlatform();
         Clock = options.Clock ?? new SystemClock();
         Time = new TimeState();
@@ -103,6 +104,15 @@ public sealed partial class Runtime : IDisposable
     public SceneRegistry Scenes { get; }
 
     public bool RethrowExceptions { get; }
+
+    /// <summary>
+    /// The game was started with the debug flag: development keys, debug components and the console work only
+    /// while this is set (tests may set it on their own runtime).
+    /// </summary>
+    public bool DebugMode { get; set; }
+
+    /// <summary>True when a runtime is running in debug mode.</summary>
+    public static bool IsDebug => _current?.DebugMode == true;
 
     /// <summary>Set when the game asks to quit; the host ends the loop after the frame.</summary>
     public bool QuitRequested { get; private set; }

@@ -21,4 +21,7 @@ public sealed class RuntimeOptions
 
     /// <summary>Rethrow exceptions from component hooks instead of logging them (tests want the failure).</summary>
     public bool RethrowExceptions { get; init; }
+
+    /// <summary>Development keys, debug components and the console answer only when this is set.</summary>
+    public bool DebugMode { get; init; }
 }

@@ -27,6 +27,7 @@ public sealed class GameHost : IDisposable
             Clock = options.Clock,
             Seed = options.Seed,
             RethrowExceptions = options.RethrowExceptions,
+            DebugMode = options.Debug,
         });
         Runtime.AddModule(new RenderModule());
         Runtime.AddModule(new AudioModule());

@@ -32,13 +32,16 @@ public sealed class HostOptions
 
     public bool RethrowExceptions { get; set; }
 
+    /// <summary>"--debug": development keys, debug components and the console work.</summary>
+    public bool Debug { get; set; }
+
     public IClock? Clock { get; set; }
 
     /// <summary>Flags the executable reads itself ("--ui-demo", "--physics-demo").</summary>
     public HashSet<string> Flags { get; } = new(StringComparer.Ordinal);
 
     public const string Usage =
-        "usage: Trellis [--headless] [--frames N] [--data-dir DIR] [--screenshot FILE] [--seed N] [--content DIR] [--ui-demo] [--physics-demo] [--render-demo]";
+        "usage: Trellis [--headless] [--frames N] [--data-dir DIR] [--screenshot FILE] [--seed N] [--content DIR] [--debug] [--ui-demo] [--physics-demo] [--render-demo]";
 
     /// <summary>Reads the command line; an unknown option or a bad value throws <see cref="ArgumentException"/> with a readable message.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args, IEnumerable<string>? knownFlags = null)
@@ -52,6 +55,9 @@ public sealed class HostOptions
             {
                 case "--headless":
                     options.Headless = true;
+                    break;
+                case "--debug":
+                    options.Debug = true;
                     break;
                 case "--frames":
                     options.Frames = ParseInt(args, ref i, arg, min: 1);
