@@ -87,6 +87,26 @@ public sealed class PreferencesStore
         }
     }
 
+    /// <summary>The stored keys that start with <paramref name="prefix"/>, in ordinal order.</summary>
+    public IReadOnlyList<string> KeysStartingWith(string prefix)
+    {
+        lock (_gate)
+        {
+            EnsureLoaded();
+            var keys = new List<string>();
+            foreach (var key in _entries.Keys)
+            {
+                if (key.StartsWith(prefix, StringComparison.Ordinal))
+                {
+                    keys.Add(key);
+                }
+            }
+
+            keys.Sort(StringComparer.Ordinal);
+            return keys;
+        }
+    }
+
     public string GetString(string key, string defaultValue = "")
     {
         lock (_gate)
