@@ -8,6 +8,7 @@ using Trellis.Framework.Log;
 using Trellis.Framework.Pools;
 using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Scenarios;
+using Trellis.Game.Screens.Battle;
 using Trellis.Game.Services;
 using Trellis.Game.Shell.Config;
 using Trellis.Game.Shell.Data;
@@ -133,6 +134,7 @@ public sealed partial class Game
         }
 
         menu.Create<TransitionController>();
+        menu.Create<FlyingCoinsController>();
     }
 
     private void PoolsLoaded(KivPoolLoaderSystem aLoader)
