@@ -8,6 +8,7 @@ using Trellis.Framework.Log;
 using Trellis.Framework.Pools;
 using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Scenarios;
+using Trellis.Game.Screens.Battle;
 using Trellis.Game.Screens.Collection;
 using Trellis.Game.Services;
 using Trellis.Game.Shell.Config;
@@ -134,6 +135,7 @@ public sealed partial class Game
         }
 
         menu.Create<TransitionController>();
+        menu.Create<FlyingCoinsController>();
         menu.Create<OffersController>();
     }
 
