@@ -115,6 +115,20 @@ public static partial class JsonRecord
     /// <summary>The serialised fields of a type in declaration order, base class first.</summary>
     public static IReadOnlyList<FieldInfo> FieldsOf(Type type) => FieldCache.Get(type);
 
+    private static bool TryGetFormerName(JsonElement element, FieldInfo field, out JsonElement value)
+    {
+        foreach (var former in FormerNames.Get(field))
+        {
+            if (element.TryGetProperty(former, out value))
+            {
+                return true;
+            }
+        }
+
+        value = default;
+        return false;
+    }
+
     private static JsonDocument Parse(string json, JsonReadContext? context)
     {
         try
@@ -131,7 +145,7 @@ public static partial class JsonRecord
     {
         foreach (var field in FieldsOf(target.GetType()))
         {
-            if (!element.TryGetProperty(field.Name, out var value))
+            if (!element.TryGetProperty(field.Name, out var value) && !TryGetFormerName(element, field, out value))
             {
                 continue;
             }
