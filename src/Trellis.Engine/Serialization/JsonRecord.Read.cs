@@ -95,6 +95,12 @@ public static partial class JsonRecord
             }
 
             var elementType = type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
+            if (IsReference(elementType, context))
+            {
+                result = ReadReferences(value, type, elementType, context);
+                return true;
+            }
+
             var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
             var index = 0;
             foreach (var item in value.EnumerateArray())
@@ -162,21 +168,46 @@ public static partial class JsonRecord
         return target;
     }
 
-    /// <summary>Appends one element of an array or list; see the class for what an unreadable one becomes.</summary>
-    private static void ReadElement(JsonElement item, Type elementType, IList list, JsonReadContext context)
+    /// <summary>
+    /// An array or list of references, made at its final length: references may resolve later (once a scene is
+    /// built) into their slots, and one that cannot be read leaves its slot empty.
+    /// </summary>
+    private static IList ReadReferences(JsonElement value, Type type, Type elementType, JsonReadContext context)
     {
-        if (IsReference(elementType, context))
+        var length = value.GetArrayLength();
+        IList target;
+        if (type.IsArray)
         {
-            var slot = list.Count;
-            list.Add(null);
-            if (!context.TryResolveReference(elementType, item, resolved => list[slot] = resolved))
+            target = Array.CreateInstance(elementType, length);
+        }
+        else
+        {
+            target = (IList)Activator.CreateInstance(type)!;
+            for (var i = 0; i < length; i++)
+            {
+                target.Add(null);
+            }
+        }
+
+        var index = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            var slot = index++;
+            context.EnterIndex(slot);
+            if (!context.TryResolveReference(elementType, item, resolved => target[slot] = resolved))
             {
                 context.Report($"expected {Expected(elementType)}, found {Describe(item)}; the element stays empty");
             }
 
-            return;
+            context.Leave();
         }
 
+        return target;
+    }
+
+    /// <summary>Appends one element of an array or list; see the class for what an unreadable one becomes.</summary>
+    private static void ReadElement(JsonElement item, Type elementType, IList list, JsonReadContext context)
+    {
         if (TryRead(item, elementType, null, context, out var element) && (element is not null || elementType == typeof(string) || Nullable.GetUnderlyingType(elementType) is not null))
         {
             list.Add(element ?? (elementType == typeof(string) ? string.Empty : null));
