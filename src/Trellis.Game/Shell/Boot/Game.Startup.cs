@@ -137,6 +137,7 @@ public sealed partial class Game
         menu.Create<TransitionController>();
         menu.Create<FlyingCoinsController>();
         menu.Create<OffersController>();
+        menu.Create<BuyBulletsController>();
     }
 
     private void PoolsLoaded(KivPoolLoaderSystem aLoader)
