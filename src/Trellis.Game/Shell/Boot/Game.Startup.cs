@@ -135,6 +135,7 @@ public sealed partial class Game
 
         menu.Create<TransitionController>();
         menu.Create<FlyingCoinsController>();
+        menu.Create<HealthBarController>();
     }
 
     private void PoolsLoaded(KivPoolLoaderSystem aLoader)
