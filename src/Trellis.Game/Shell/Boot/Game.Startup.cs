@@ -138,6 +138,7 @@ public sealed partial class Game
         menu.Create<FlyingCoinsController>();
         menu.Create<OffersController>();
         menu.Create<BuyBulletsController>();
+        menu.Create<HealthBarController>();
     }
 
     private void PoolsLoaded(KivPoolLoaderSystem aLoader)
