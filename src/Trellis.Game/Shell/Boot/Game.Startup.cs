@@ -151,6 +151,8 @@ public sealed partial class Game
         menu.Create<TransitionController>();
         menu.Create<FlyingCoinsController>();
         menu.Create<OffersController>();
+        menu.Create<BuyBulletsController>();
+        menu.Create<HealthBarController>();
     }
 
     private void PoolsLoaded(KivPoolLoaderSystem aLoader)
