@@ -8,6 +8,7 @@ using Trellis.Framework.Log;
 using Trellis.Framework.Pools;
 using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Scenarios;
+using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Services;
 using Trellis.Game.Shell.Config;
 using Trellis.Game.Shell.Data;
@@ -133,6 +134,7 @@ public sealed partial class Game
         }
 
         menu.Create<TransitionController>();
+        menu.Create<LobbyController>();
     }
 
     private void PoolsLoaded(KivPoolLoaderSystem aLoader)
@@ -184,6 +186,14 @@ public sealed partial class Game
     {
         State = GameState.Running;
         A.Verbose("Start-up finished.", Sender);
+        var lobby = KivEngine.Get<Menu>()?.Get<LobbyController>();
+        if (lobby is null)
+        {
+            A.Error("No lobby: start-up ends on the bare level.", Sender);
+            return;
+        }
+
+        lobby.Show();
     }
 
     private void UpdateConfigHandler()
