@@ -8,6 +8,8 @@ using Trellis.Framework.Log;
 using Trellis.Framework.Pools;
 using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Scenarios;
+using Trellis.Game.Screens.Battle;
+using Trellis.Game.Screens.Collection;
 using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Services;
 using Trellis.Game.Shell.Config;
@@ -134,7 +136,9 @@ public sealed partial class Game
         }
 
         menu.Create<TransitionController>();
+        menu.Create<FlyingCoinsController>();
         menu.Create<LobbyController>();
+        menu.Create<OffersController>();
     }
 
     private void PoolsLoaded(KivPoolLoaderSystem aLoader)
