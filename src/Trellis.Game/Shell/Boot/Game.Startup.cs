@@ -139,6 +139,7 @@ public sealed partial class Game
         menu.Create<FlyingCoinsController>();
         menu.Create<LobbyController>();
         menu.Create<OffersController>();
+        menu.Create<BuyBulletsController>();
         menu.Create<HealthBarController>();
     }
 
