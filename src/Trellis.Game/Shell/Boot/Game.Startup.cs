@@ -12,6 +12,7 @@ using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Screens.Battle;
 using Trellis.Game.Screens.Collection;
+using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Services;
 using Trellis.Game.Shell.Config;
 using Trellis.Game.Shell.Data;
@@ -150,6 +151,7 @@ public sealed partial class Game
 
         menu.Create<TransitionController>();
         menu.Create<FlyingCoinsController>();
+        menu.Create<LobbyController>();
         menu.Create<OffersController>();
         menu.Create<BuyBulletsController>();
         menu.Create<HealthBarController>();
@@ -240,6 +242,14 @@ public sealed partial class Game
     {
         State = GameState.Running;
         A.Verbose("Start-up finished.", Sender);
+        var lobby = KivEngine.Get<Menu>()?.Get<LobbyController>();
+        if (lobby is null)
+        {
+            A.Error("No lobby: start-up ends on the bare level.", Sender);
+            return;
+        }
+
+        lobby.Show();
     }
 
     private void UpdateConfigHandler()
