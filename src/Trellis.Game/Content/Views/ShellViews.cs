@@ -13,5 +13,6 @@ public static class ShellViews
         FlyingCoinsViewBuilder.Register(runtime);
         OffersViewBuilder.Register(runtime);
         BuyBulletsViewBuilder.Register(runtime);
+        ItemsSelectorViewBuilder.Register(runtime);
     }
 }
