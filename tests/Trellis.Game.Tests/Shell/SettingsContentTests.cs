@@ -229,7 +229,7 @@ public sealed class SettingsContentTests : IDisposable
         Assert.True(inApp.MainProducts[ShopProductNames.MoneySmall].startFromLevel < 0);
         Assert.NotEmpty(inApp.moneysShopData.offersData);
         Assert.NotEmpty(inApp.moneyDiscountData.offersData);
-        Assert.Equal("1.4.0", Load<BuildVersion>("Harbek/BuildVersion").value);
+        Assert.Equal("140", Load<BuildVersion>("Harbek/BuildVersion").value);
     }
 
     [Fact]

@@ -8,6 +8,10 @@ public static class ServiceViews
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        ServiceSprites.Register(runtime);
         FpsMonitorViewBuilder.Register(runtime);
+        SettingsViewBuilder.Register(runtime);
+        RateUsViewBuilder.Register(runtime);
+        PopupNotifyViewBuilder.Register(runtime);
     }
 }

@@ -8,6 +8,7 @@ using Trellis.Framework.Log;
 using Trellis.Framework.Pools;
 using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Scenarios;
+using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Services;
 using Trellis.Game.Shell.Config;
 using Trellis.Game.Shell.Data;
@@ -19,8 +20,11 @@ namespace Trellis.Game.Shell.Boot;
 /// <summary>Start-up, the frame pump and quitting.</summary>
 public sealed partial class Game
 {
+    /// <summary>The application's version, shown with the build number.</summary>
+    public const string Version = "1.4.0";
+
     /// <summary>The banner logged at start.</summary>
-    public const string Banner = "<b>Trellis</b> v1.4.0";
+    public const string Banner = "<b>Trellis</b> v" + Version;
 
     /// <summary>Frames per second the game asks for.</summary>
     public const int FrameRate = 60;
@@ -133,6 +137,9 @@ public sealed partial class Game
         }
 
         menu.Create<TransitionController>();
+        menu.Create<PopupNotifyController>();
+        menu.Create<SettingsController>();
+        menu.Create<RateUsController>();
     }
 
     private void PoolsLoaded(KivPoolLoaderSystem aLoader)
