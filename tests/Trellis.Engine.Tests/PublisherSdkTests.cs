@@ -119,4 +119,25 @@ public sealed class PublisherSdkTests : IDisposable
         Assert.True(ads.DisplayConditionsMet);
         Assert.Equal(1, ads.InterstitialsShown);
     }
+
+    [Fact]
+    public void A_rewarded_video_reports_whether_it_was_watched_and_a_lost_callback_never_comes()
+    {
+        var ads = PublisherSdk.Current.Ads;
+        var outcomes = new List<bool>();
+        Assert.True(ads.ShowRewardedVideo(outcomes.Add, "debriefingX2"));
+        ads.WatchesRewardedVideosToTheEnd = false;
+        Assert.True(ads.ShowRewardedVideo(outcomes.Add, "DroneLaunch"));
+        _fx.Host.Step();
+        Assert.Equal(new[] { true, false }, outcomes);
+        Assert.Contains(ReadLog(), static e => e.GetProperty("call").GetString() == "AdClosed" && e.GetProperty("placement").GetString() == "DroneLaunch" && !e.GetProperty("rewarded").GetBoolean());
+
+        ads.ClosesAdvertisements = false;
+        var closed = 0;
+        Assert.True(ads.ShowRewardedVideo(_ => closed++, "debriefingX2"));
+        Assert.True(ads.ShowInterstitial(() => closed++, "preDebriefing"));
+        _fx.Host.Step(5);
+        Assert.Equal(0, closed);
+        Assert.Equal(3, ads.RewardedVideosShown);
+    }
 }

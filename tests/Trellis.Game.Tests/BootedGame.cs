@@ -17,10 +17,10 @@ public sealed class BootedGame : IDisposable
 {
     private readonly ContentCopy? _content;
 
-    public BootedGame(string? dataRoot = null, ContentCopy? content = null)
+    public BootedGame(string? dataRoot = null, ContentCopy? content = null, Engine.Timing.IClock? clock = null)
     {
         _content = content;
-        Fx = new GameFixture(dataRoot, content?.Root);
+        Fx = new GameFixture(dataRoot, content?.Root, clock);
     }
 
     public GameFixture Fx { get; }

@@ -1,16 +1,26 @@
+using Trellis.Engine.Serialization;
+
 namespace Trellis.Engine.Animation;
 
 /// <summary>
 /// An animation set shared by animators: states with their clips and the transitions between them. The
-/// parameters are the names its conditions use. Built by code; give it to <see cref="Animator.Controller"/>.
+/// parameters are the names its conditions use. Built by code; give it to <see cref="Animator.Controller"/>, or
+/// serve it by resource path through a provider of the resource store.
 /// </summary>
-public sealed class AnimatorController
+public sealed class AnimatorController : IAsset
 {
     private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
 
-    public AnimatorController(string name) => Name = name;
+    public AnimatorController(string name, string? path = null)
+    {
+        Name = name;
+        Path = path ?? name;
+    }
 
     public string Name { get; }
+
+    /// <summary>The resource path a layer serves it under; files refer to it by this path.</summary>
+    public string Path { get; }
 
     /// <summary>State entered when an animator starts; the first state added unless set.</summary>
     public string? DefaultState { get; set; }

@@ -12,7 +12,7 @@ internal sealed class SceneBuilder
     private readonly Runtime _runtime;
     private readonly Scene _scene;
     private readonly SceneDefinition _definition;
-    private readonly List<(string Entry, SceneObject Owner, Type Type, string Path, Action<object?> Assign)> _references = new();
+    private readonly List<(string Entry, SceneObject Owner, Type Type, string Path, string? Component, Action<object?> Assign)> _references = new();
 
     public SceneBuilder(Runtime runtime, Scene scene, SceneDefinition definition)
     {
@@ -137,8 +137,22 @@ internal sealed class SceneBuilder
 
     private void ResolveReferences()
     {
-        foreach (var (entry, owner, type, path, assign) in _references)
+        foreach (var (entry, owner, declared, path, component, assign) in _references)
         {
+            var type = declared;
+            if (component is not null)
+            {
+                // A field of a general component type names which component of the object it means.
+                var named = TypeIndex.Find(component, declared);
+                if (named is null)
+                {
+                    Log.Error($"[Scenes] {_definition.File}: entry '{entry}': '{component}' is no {declared.Name}; the reference stays empty.");
+                    continue;
+                }
+
+                type = named;
+            }
+
             var target = FindByPath(owner, path);
             if (target is null)
             {
@@ -215,6 +229,12 @@ internal sealed class SceneBuilder
                 return base.TryResolveReference(fieldType, value, assign);
             }
 
+            string? component = null;
+            if (value.ValueKind == JsonValueKind.Object && value.TryGetProperty("component", out var c) && c.ValueKind == JsonValueKind.String)
+            {
+                component = c.GetString();
+            }
+
             string? path = value.ValueKind switch
             {
                 JsonValueKind.String => value.GetString(),
@@ -232,7 +252,7 @@ internal sealed class SceneBuilder
                 return true;
             }
 
-            _builder._references.Add((_entry, _owner, fieldType, path, assign));
+            _builder._references.Add((_entry, _owner, fieldType, path, component, assign));
             return true;
         }
     }

@@ -12,7 +12,8 @@ namespace Trellis.Engine.Scenes;
 /// (<c>name, active, layer, tag, position, rotation, scale, components, children</c>) or instantiates a
 /// template (<c>template</c> plus the same keys and <c>overrides</c>, each <c>{"path": "Child/Sub", ...}</c>).
 /// A component is <c>{"type": "Name", "enabled": true, "fields": {...}}</c>; a field that refers to another
-/// object of the scene holds <c>{"ref": "Root/Child"}</c>. Every problem is reported with the file and the entry.
+/// object of the scene holds <c>{"ref": "Root/Child"}</c>, and one of a general component type may name the component
+/// meant: <c>{"ref": "Root/Child", "component": "Rotator"}</c>. Every problem is reported with the file and the entry.
 /// </summary>
 public static class SceneFile
 {

@@ -74,6 +74,23 @@ public sealed class SceneRegistry
         return Build(definition);
     }
 
+    /// <summary>Builds a scene from scene-file text now, as if it were content/Scenes/NAME.json (tools and tests); null when it fails, with the error logged.</summary>
+    public Scene? LoadSceneFromText(string name, string text)
+    {
+        SceneDefinition definition;
+        try
+        {
+            definition = SceneFile.Parse(name, $"{Folder}/{name}.json", text, _runtime.Templates);
+        }
+        catch (SceneFileException ex)
+        {
+            Log.Error("[Scenes] " + ex.Message);
+            return null;
+        }
+
+        return Build(definition);
+    }
+
     /// <summary>Starts an additive load; the operation finishes with <see cref="AsyncOperation.Error"/> set when the file is bad.</summary>
     public AsyncOperation LoadSceneAsync(string name)
     {

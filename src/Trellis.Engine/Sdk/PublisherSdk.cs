@@ -3,7 +3,7 @@ using Trellis.Engine.Core;
 namespace Trellis.Engine.Sdk;
 
 /// <summary>
-/// Local stand-in for the publisher's SDK: initialisation with consent flags, analytics and advertisements.
+/// Local stand-in for the publisher's SDK: initialisation with consent flags, analytics, advertisements and purchases.
 /// It reports its initialisation one frame after it joins the runtime, answers every advertisement request
 /// on the next frame, and appends every call it receives as one JSON line to "analytics.log" in the data folder.
 /// </summary>
@@ -20,6 +20,7 @@ public sealed class PublisherSdk : EngineModule
         CallLog = new SdkCallLog();
         Analytics = new SdkAnalytics(this);
         Ads = new SdkAds(this);
+        Store = new SdkStore(this);
     }
 
     /// <summary>The SDK of the current runtime, created on first use.</summary>
@@ -37,6 +38,9 @@ public sealed class PublisherSdk : EngineModule
 
     /// <summary>Interstitial and rewarded advertisements and their pacing.</summary>
     public SdkAds Ads { get; }
+
+    /// <summary>In-app purchases.</summary>
+    public SdkStore Store { get; }
 
     /// <summary>True once the SDK has reported its initialisation.</summary>
     public bool IsInitialized { get; private set; }

@@ -3,12 +3,12 @@ namespace Trellis.Engine.Sdk;
 /// <summary>
 /// The SDK's ads manager. An advertisement is shown only while <see cref="AdsEnabled"/> is on (an interstitial
 /// also only while the pacing conditions are met); a shown advertisement calls its close callback once, on the
-/// next frame. A refused request calls nothing.
+/// next frame, and a rewarded video tells whether it was watched to the end. A refused request calls nothing.
 /// </summary>
 public sealed class SdkAds
 {
     private readonly PublisherSdk _sdk;
-    private readonly List<(Action OnClose, string Placement, int Frame)> _pendingCloses = new();
+    private readonly List<PendingClose> _pendingCloses = new();
     private double? _lastInterstitialAt;
     private double? _lastRewardedAt;
     private int _levelsSinceInterstitial;
@@ -29,6 +29,12 @@ public sealed class SdkAds
 
     /// <summary>Seconds after a rewarded video before an interstitial.</summary>
     public int DelayBetweenRewardedVideoAndInterstitial { get; private set; }
+
+    /// <summary>Whether the stand-in's viewer watches rewarded videos to the end (false: closed early, no reward).</summary>
+    public bool WatchesRewardedVideosToTheEnd { get; set; } = true;
+
+    /// <summary>Whether shown advertisements ever close; false stands for an SDK that loses its close callbacks.</summary>
+    public bool ClosesAdvertisements { get; set; } = true;
 
     /// <summary>Interstitials and rewarded videos shown since the runtime started.</summary>
     public int InterstitialsShown { get; private set; }
@@ -88,7 +94,7 @@ public sealed class SdkAds
             InterstitialsShown++;
             _lastInterstitialAt = _sdk.UnscaledTime;
             _levelsSinceInterstitial = 0;
-            _pendingCloses.Add((onClose, placement, _sdk.FrameCount));
+            Queue(new PendingClose(onClose, null, placement, _sdk.FrameCount, false));
         }
 
         WriteRequest("ShowInterstitial", placement, shown);
@@ -99,17 +105,17 @@ public sealed class SdkAds
     public bool ShowRewardedVideo(Action onClose, string placement)
     {
         ArgumentNullException.ThrowIfNull(onClose);
-        ArgumentNullException.ThrowIfNull(placement);
-        var shown = AdsEnabled;
-        if (shown)
-        {
-            RewardedVideosShown++;
-            _lastRewardedAt = _sdk.UnscaledTime;
-            _pendingCloses.Add((onClose, placement, _sdk.FrameCount));
-        }
+        return ShowRewarded(onClose, null, placement);
+    }
 
-        WriteRequest("ShowRewardedVideo", placement, shown);
-        return shown;
+    /// <summary>
+    /// Shows a rewarded video when advertisements are on; true when shown. The callback then runs on the next
+    /// frame with whether the video was watched to the end.
+    /// </summary>
+    public bool ShowRewardedVideo(Action<bool> onClose, string placement)
+    {
+        ArgumentNullException.ThrowIfNull(onClose);
+        return ShowRewarded(null, onClose, placement);
     }
 
     internal void NoteLevelFinished() => _levelsSinceInterstitial++;
@@ -123,7 +129,7 @@ public sealed class SdkAds
         }
 
         var frame = _sdk.FrameCount;
-        List<(Action OnClose, string Placement, int Frame)>? due = null;
+        List<PendingClose>? due = null;
         for (var i = 0; i < _pendingCloses.Count; i++)
         {
             if (_pendingCloses[i].Frame < frame)
@@ -140,10 +146,45 @@ public sealed class SdkAds
         }
 
         // Taken out of the queue first, so a callback that throws or asks for another advertisement is not run twice.
-        foreach (var (onClose, placement, _) in due)
+        foreach (var close in due)
         {
-            _sdk.CallLog.Write("AdClosed", w => w.WriteString("placement", placement));
-            onClose();
+            if (close.OnRewardedClose is { } rewardedClose)
+            {
+                _sdk.CallLog.Write("AdClosed", w =>
+                {
+                    w.WriteString("placement", close.Placement);
+                    w.WriteBoolean("rewarded", close.Rewarded);
+                });
+                rewardedClose(close.Rewarded);
+            }
+            else
+            {
+                _sdk.CallLog.Write("AdClosed", w => w.WriteString("placement", close.Placement));
+                close.OnClose!();
+            }
+        }
+    }
+
+    private bool ShowRewarded(Action? onClose, Action<bool>? onRewardedClose, string placement)
+    {
+        ArgumentNullException.ThrowIfNull(placement);
+        var shown = AdsEnabled;
+        if (shown)
+        {
+            RewardedVideosShown++;
+            _lastRewardedAt = _sdk.UnscaledTime;
+            Queue(new PendingClose(onClose, onRewardedClose, placement, _sdk.FrameCount, WatchesRewardedVideosToTheEnd));
+        }
+
+        WriteRequest("ShowRewardedVideo", placement, shown);
+        return shown;
+    }
+
+    private void Queue(PendingClose close)
+    {
+        if (ClosesAdvertisements)
+        {
+            _pendingCloses.Add(close);
         }
     }
 
@@ -153,4 +194,6 @@ public sealed class SdkAds
             w.WriteString("placement", placement);
             w.WriteBoolean("shown", shown);
         });
+
+    private readonly record struct PendingClose(Action? OnClose, Action<bool>? OnRewardedClose, string Placement, int Frame, bool Rewarded);
 }

@@ -233,6 +233,27 @@ public static partial class JsonRecord
         return type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && IsSceneType(type.GetGenericArguments()[0]);
     }
 
+    /// <summary>Per-field older names; most fields have none.</summary>
+    private static class FormerNames
+    {
+        private static readonly Dictionary<FieldInfo, string[]> _cache = new();
+
+        public static string[] Get(FieldInfo field)
+        {
+            lock (_cache)
+            {
+                if (!_cache.TryGetValue(field, out var names))
+                {
+                    var attributes = field.GetCustomAttributes<FormerlySerializedAsAttribute>(inherit: false);
+                    names = attributes.Select(static a => a.OldName).ToArray();
+                    _cache[field] = names;
+                }
+
+                return names;
+            }
+        }
+    }
+
     /// <summary>Per-type list of serialised fields.</summary>
     private static class FieldCache
     {

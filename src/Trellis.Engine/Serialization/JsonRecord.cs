@@ -91,7 +91,7 @@ public static partial class JsonRecord
         context ??= DefaultContext;
         foreach (var field in FieldsOf(target.GetType()))
         {
-            if (!element.TryGetProperty(field.Name, out var value))
+            if (!element.TryGetProperty(field.Name, out var value) && !TryGetFormerName(element, field, out value))
             {
                 continue;
             }
@@ -121,6 +121,20 @@ public static partial class JsonRecord
     public static IReadOnlyList<FieldInfo> FieldsOf(Type type) => FieldCache.Get(type);
 
     internal static JsonReadContext DefaultContext { get; } = new AssetReadContext();
+
+    private static bool TryGetFormerName(JsonElement element, FieldInfo field, out JsonElement value)
+    {
+        foreach (var former in FormerNames.Get(field))
+        {
+            if (element.TryGetProperty(former, out value))
+            {
+                return true;
+            }
+        }
+
+        value = default;
+        return false;
+    }
 
     private static JsonDocument Parse(string json, JsonReadContext? context)
     {

@@ -1,5 +1,6 @@
 using Trellis.Framework.Core;
 using Trellis.Game.Battle.Systems;
+using Trellis.Game.Screens.Collection;
 using Trellis.Game.Shell.Sound;
 
 namespace Trellis.Game.Battle.Scenarios;
@@ -34,6 +35,7 @@ public sealed class MainScenario : KivScenario
         Add<InstantSoundSystem>(0);
         Add<InstantEffectSystem>(0);
         Add<SoundSystem>(0);
+        Add<InAppProductSystem>(0);
     }
 
     public override void RemovedFromEngine()
@@ -41,6 +43,7 @@ public sealed class MainScenario : KivScenario
         Remove<InstantSoundSystem>();
         Remove<InstantEffectSystem>();
         Remove<SoundSystem>();
+        Remove<InAppProductSystem>();
         base.RemovedFromEngine();
     }
 }

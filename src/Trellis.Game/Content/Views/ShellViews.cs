@@ -10,5 +10,7 @@ public static class ShellViews
         ArgumentNullException.ThrowIfNull(runtime);
         UiSprites.Register(runtime);
         TransitionViewBuilder.Register(runtime);
+        FlyingCoinsViewBuilder.Register(runtime);
+        OffersViewBuilder.Register(runtime);
     }
 }

@@ -8,6 +8,8 @@ using Trellis.Framework.Log;
 using Trellis.Framework.Pools;
 using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Scenarios;
+using Trellis.Game.Screens.Battle;
+using Trellis.Game.Screens.Collection;
 using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Services;
 using Trellis.Game.Shell.Config;
@@ -137,6 +139,8 @@ public sealed partial class Game
         }
 
         menu.Create<TransitionController>();
+        menu.Create<FlyingCoinsController>();
+        menu.Create<OffersController>();
         menu.Create<PopupNotifyController>();
         menu.Create<SettingsController>();
         menu.Create<RateUsController>();

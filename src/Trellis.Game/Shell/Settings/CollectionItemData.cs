@@ -1,12 +1,15 @@
 using System.Numerics;
 using Trellis.Engine.Content;
+using Trellis.Game.Shell.Data;
 
 namespace Trellis.Game.Shell.Settings;
 
 /// <summary>
 /// One entry of the collection catalogue (or one tier of a shell). The kinds <see cref="CannonItem"/>,
 /// <see cref="BulletItem"/> and <see cref="SoldierItem"/> derive from it; files name the kind with "$type".
-/// Sprite fields hold resource paths.
+/// Sprite fields hold resource paths. Each kind reads and changes the player's ownership of its entry in the
+/// progress record; none of the operations saves (callers save afterwards). Reads of a missing ownership record
+/// give 0 or false; writes that need one make it.
 /// </summary>
 public abstract class CollectionItemData
 {
@@ -93,6 +96,28 @@ public abstract class CollectionItemData
 
     /// <summary>Product whose offer opens when the entry cannot be bought.</summary>
     public ShopProductNames showOfferIfCantBuy;
+
+    /// <summary>Gives the player <paramref name="amount"/> of the entry.</summary>
+    public abstract void OpenItem(SavedData savedData, GameSettings? gameSettings, int amount);
+
+    /// <summary>Takes <paramref name="amount"/> of the entry away.</summary>
+    public abstract void RemoveItem(SavedData savedData, GameSettings? gameSettings, int amount);
+
+    /// <summary>Analytics category of a purchase of the entry.</summary>
+    public abstract ItemType GetItemType();
+
+    /// <summary>The member name of the entry's kind: the item id of its purchases.</summary>
+    public abstract string EnumTypeToString();
+
+    /// <summary>The amount the player owns.</summary>
+    public abstract int GetAmount(SavedData savedData);
+
+    /// <summary>Whether the entry is unlocked for the player.</summary>
+    public abstract bool IsOpened(SavedData savedData);
+
+    public abstract void SetSelected(SavedData savedData, bool isSelected);
+
+    public abstract bool GetIsSelected(SavedData savedData);
 
     /// <summary>
     /// Gold price of a level: start price plus the per-level growth times (level - 1), in 32-bit floats,

@@ -1,0 +1,8 @@
+using Trellis.Engine.Core;
+
+namespace Trellis.Game.Battle.Components;
+
+/// <summary>A marker that nothing reads.</summary>
+public sealed class Dummy : Component
+{
+}

@@ -1,0 +1,27 @@
+using Trellis.Engine.Physics;
+using Trellis.Framework.Core;
+using Trellis.Game.Battle.Components;
+
+namespace Trellis.Game.Battle.Nodes;
+
+/// <summary>An enemy helicopter, alive or falling.</summary>
+public sealed class EnemyDeadHelicopterNode : KivNode
+{
+    public Helicopter Helicopter { get; set; } = null!;
+
+    public CannonAttack Attack { get; set; } = null!;
+
+    public CannonMovement CannonMovement { get; set; } = null!;
+
+    public Rigidbody Rigidbody { get; set; } = null!;
+
+    public Enemy Enemy { get; set; } = null!;
+
+    public CannonInput CannonInput { get; set; } = null!;
+
+    public TriggerComponent TriggerComponent { get; set; } = null!;
+
+    public Exploder Exploder { get; set; } = null!;
+
+    public Enginery Enginery { get; set; } = null!;
+}

@@ -1,0 +1,29 @@
+using Trellis.Engine.Physics;
+using Trellis.Framework.Core;
+using Trellis.Game.Battle.Components;
+
+namespace Trellis.Game.Battle.Nodes;
+
+/// <summary>A living enemy helicopter.</summary>
+public sealed class EnemyHelicopterNode : KivNode
+{
+    public Helicopter Helicopter { get; set; } = null!;
+
+    public CannonAttack Attack { get; set; } = null!;
+
+    public CannonMovement CannonMovement { get; set; } = null!;
+
+    public Rigidbody Rigidbody { get; set; } = null!;
+
+    public Enemy Enemy { get; set; } = null!;
+
+    public CannonInput CannonInput { get; set; } = null!;
+
+    public TriggerComponent TriggerComponent { get; set; } = null!;
+
+    public Exploder Exploder { get; set; } = null!;
+
+    public Health Health { get; set; } = null!;
+
+    public Enginery Enginery { get; set; } = null!;
+}

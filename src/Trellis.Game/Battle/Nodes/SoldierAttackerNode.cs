@@ -1,0 +1,26 @@
+using Trellis.Engine.Animation;
+using Trellis.Engine.Physics;
+using Trellis.Framework.Core;
+using Trellis.Game.Battle.Components;
+
+namespace Trellis.Game.Battle.Nodes;
+
+/// <summary>A barracks soldier.</summary>
+public sealed class SoldierAttackerNode : KivNode
+{
+    public SoldierAttacker SoldierAttacker { get; set; } = null!;
+
+    public CharacterController CharacterController { get; set; } = null!;
+
+    public Animator Animator { get; set; } = null!;
+
+    public Health Health { get; set; } = null!;
+
+    public ExplosionReact ExplosionReact { get; set; } = null!;
+
+    public Collider Collider { get; set; } = null!;
+
+    public ConflictSide ConflictSide { get; set; } = null!;
+
+    public Reward Reward { get; set; } = null!;
+}
