@@ -142,6 +142,7 @@ public sealed partial class Game
         menu.Create<FlyingCoinsController>();
         menu.Create<OffersController>();
         menu.Create<PopupNotifyController>();
+        menu.Create<HealthBarController>();
         menu.Create<SettingsController>();
         menu.Create<RateUsController>();
     }
