@@ -12,5 +12,6 @@ public static class ShellViews
         TransitionViewBuilder.Register(runtime);
         FlyingCoinsViewBuilder.Register(runtime);
         OffersViewBuilder.Register(runtime);
+        BuyBulletsViewBuilder.Register(runtime);
     }
 }

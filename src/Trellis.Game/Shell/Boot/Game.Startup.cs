@@ -141,6 +141,7 @@ public sealed partial class Game
         menu.Create<TransitionController>();
         menu.Create<FlyingCoinsController>();
         menu.Create<OffersController>();
+        menu.Create<BuyBulletsController>();
         menu.Create<PopupNotifyController>();
         menu.Create<HealthBarController>();
         menu.Create<SettingsController>();
