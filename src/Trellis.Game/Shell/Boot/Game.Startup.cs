@@ -140,6 +140,7 @@ public sealed partial class Game
 
         menu.Create<TransitionController>();
         menu.Create<FlyingCoinsController>();
+        menu.Create<LobbyController>();
         menu.Create<OffersController>();
         menu.Create<BuyBulletsController>();
         menu.Create<PopupNotifyController>();
@@ -197,6 +198,14 @@ public sealed partial class Game
     {
         State = GameState.Running;
         A.Verbose("Start-up finished.", Sender);
+        var lobby = KivEngine.Get<Menu>()?.Get<LobbyController>();
+        if (lobby is null)
+        {
+            A.Error("No lobby: start-up ends on the bare level.", Sender);
+            return;
+        }
+
+        lobby.Show();
     }
 
     private void UpdateConfigHandler()
