@@ -95,7 +95,7 @@ public abstract class Component : EngineObject
     public Routine StartRoutine(IEnumerator routine)
     {
         var runtime = SceneObject.Runtime;
-        var handle = new Routine(this, routine);
+        var handle = new Routine(runtime, this, routine);
         if (!SceneObject.ActiveInHierarchy || IsDestroyed || IsDestroyPending)
         {
             Log.Warning($"Routine of '{Name}' ({GetType().Name}) not started: the object is inactive or destroyed.");

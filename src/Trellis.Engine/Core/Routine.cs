@@ -6,12 +6,15 @@ namespace Trellis.Engine.Core;
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new();
+    private readonly Runtime _runtime;
     private object? _waitingOn;
     private double _resumeAt;
     private int _waitFrame = int.MinValue;
+    private bool _advancing;
 
-    internal Routine(Component? owner, IEnumerator body)
+    internal Routine(Runtime runtime, Component? owner, IEnumerator body)
     {
+        _runtime = runtime;
         Owner = owner;
         _stack.Push(body);
     }
@@ -20,14 +23,24 @@ public sealed class Routine
 
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>
+    /// Ends the routine: its enumerators are disposed, innermost first, so that their <c>finally</c> blocks run (a
+    /// pooled object goes back to its pool). A routine that stops itself is disposed once its step returns.
+    /// </summary>
     public void Stop()
     {
         IsRunning = false;
-        _stack.Clear();
         _waitingOn = null;
+        if (!_advancing)
+        {
+            DisposeStack();
+        }
     }
 
-    /// <summary>Advances until the next yield that waits; false once the routine has finished.</summary>
+    /// <summary>
+    /// Advances until the next yield that waits; false once the routine has finished. A routine that throws is
+    /// reported like a throwing hook and stopped, its enumerators disposed.
+    /// </summary>
     internal bool Advance(RoutineClock clock)
     {
         if (!IsRunning)
@@ -35,34 +48,79 @@ public sealed class Routine
             return false;
         }
 
-        if (!IsReady(clock))
+        _advancing = true;
+        try
         {
-            return true;
-        }
+            if (!IsReady(clock))
+            {
+                return true;
+            }
 
-        _waitingOn = null;
+            _waitingOn = null;
+            while (IsRunning && _stack.Count > 0)
+            {
+                var top = _stack.Peek();
+                if (!top.MoveNext())
+                {
+                    _stack.Pop();
+                    (top as IDisposable)?.Dispose();
+                    continue;
+                }
+
+                if (!IsRunning)
+                {
+                    break;
+                }
+
+                if (top.Current is IEnumerator nested)
+                {
+                    _stack.Push(nested);
+                    continue;
+                }
+
+                Wait(top.Current, clock);
+                return true;
+            }
+
+            IsRunning = false;
+            return false;
+        }
+        catch (Exception ex)
+        {
+            IsRunning = false;
+            _advancing = false;
+            DisposeStack();
+            _runtime.ReportException(ex, (object?)Owner ?? this);
+            return false;
+        }
+        finally
+        {
+            _advancing = false;
+            if (!IsRunning)
+            {
+                _waitingOn = null;
+                DisposeStack();
+            }
+        }
+    }
+
+    public override string ToString() => Owner is null ? "routine" : $"routine of {Owner}";
+
+    /// <summary>Disposes what is left on the stack, innermost first; a dispose that throws is reported and the rest still go.</summary>
+    private void DisposeStack()
+    {
         while (_stack.Count > 0)
         {
-            var top = _stack.Peek();
-            if (!top.MoveNext())
+            var enumerator = _stack.Pop();
+            try
             {
-                _stack.Pop();
-                continue;
+                (enumerator as IDisposable)?.Dispose();
             }
-
-            var yielded = top.Current;
-            if (yielded is IEnumerator nested)
+            catch (Exception ex)
             {
-                _stack.Push(nested);
-                continue;
+                _runtime.ReportException(ex, (object?)Owner ?? this);
             }
-
-            Wait(yielded, clock);
-            return true;
         }
-
-        IsRunning = false;
-        return false;
     }
 
     private void Wait(object? yielded, RoutineClock clock)

@@ -13,7 +13,7 @@ public sealed class RoutineRunner
     /// <summary>Starts a routine owned by no component; it runs until it ends or is stopped.</summary>
     public Routine Start(System.Collections.IEnumerator body)
     {
-        var routine = new Routine(null, body);
+        var routine = new Routine(_runtime, null, body);
         Start(routine);
         return routine;
     }
@@ -26,24 +26,25 @@ public sealed class RoutineRunner
         }
     }
 
+    // Index walks: a stopped routine's finally blocks may start or stop routines.
     internal void StopAll(Component owner)
     {
-        foreach (var routine in _routines)
+        for (var i = 0; i < _routines.Count; i++)
         {
-            if (routine.Owner == owner)
+            if (_routines[i].Owner == owner)
             {
-                routine.Stop();
+                _routines[i].Stop();
             }
         }
     }
 
     internal void StopAllOn(SceneObject obj)
     {
-        foreach (var routine in _routines)
+        for (var i = 0; i < _routines.Count; i++)
         {
-            if (routine.Owner is { } owner && owner.SceneObject == obj)
+            if (_routines[i].Owner is { } owner && owner.SceneObject == obj)
             {
-                routine.Stop();
+                _routines[i].Stop();
             }
         }
     }
@@ -69,9 +70,9 @@ public sealed class RoutineRunner
 
     internal void Clear()
     {
-        foreach (var routine in _routines)
+        for (var i = 0; i < _routines.Count; i++)
         {
-            routine.Stop();
+            _routines[i].Stop();
         }
 
         _routines.Clear();

@@ -86,23 +86,31 @@ public sealed partial class Runtime
 
     internal void OnObjectActivated(SceneObject obj)
     {
-        var components = obj.Components;
+        using var components = new Snapshot<Component>(obj.ComponentList);
         for (var i = 0; i < components.Count; i++)
         {
-            TryActivate(components[i]);
+            // A hook before may have deactivated the object again; the components left then stay asleep.
             if (!obj.ActiveInHierarchy)
             {
                 return;
             }
+
+            TryActivate(components[i]);
         }
     }
 
     internal void OnObjectDeactivated(SceneObject obj)
     {
         Routines.StopAllOn(obj);
-        var components = obj.Components;
+        using var components = new Snapshot<Component>(obj.ComponentList);
         for (var i = 0; i < components.Count; i++)
         {
+            // An OnDisable may have moved the object under an active parent; it woke again there.
+            if (obj.ActiveInHierarchy)
+            {
+                return;
+            }
+
             MakeDead(components[i]);
         }
     }
@@ -265,7 +273,7 @@ public sealed partial class Runtime
             var now = Time.TimeAsDouble;
             for (var i = _timedDestroys.Count - 1; i >= 0; i--)
             {
-                if (_timedDestroys[i].At <= now)
+                if (i < _timedDestroys.Count && _timedDestroys[i].At <= now)
                 {
                     var target = _timedDestroys[i].Target;
                     _timedDestroys.RemoveAt(i);
@@ -277,23 +285,58 @@ public sealed partial class Runtime
         // OnDestroy handlers may destroy more; those complete in the same pass.
         for (var i = 0; i < _destroyQueue.Count; i++)
         {
-            DestroyImmediate(_destroyQueue[i]);
+            var target = _destroyQueue[i];
+            try
+            {
+                DestroyImmediate(target);
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, target);
+            }
         }
 
         _destroyQueue.Clear();
     }
 
+    /// <summary>
+    /// Destroys a tree now. It first leaves the active hierarchy as in a deactivation (OnDisable below it, routines
+    /// stopped), then its awake components get OnDestroy. Hooks may change the tree meanwhile: an object they move
+    /// out of it before its OnDestroy escapes (and wakes again under an active parent), one moved out after its
+    /// OnDestroy is destroyed wherever it went, and objects they add to the tree are destroyed with it.
+    /// </summary>
     private void DestroyObjectNow(SceneObject obj)
     {
-        if (obj.IsDestroyed)
+        if (obj.IsDestroyed || obj.IsBeingDestroyed)
         {
             return;
         }
 
-        DisableTree(obj);
+        // Nested destructions (a hook destroying another tree) stack their objects above this one's.
+        var start = _dying.Count;
+        obj.IsBeingDestroyed = true;
+        Routines.StopAllOn(obj);
+        obj.DeactivateForDestroy();
         DestroyTreeComponents(obj);
-        var parent = obj.Transform.Parent;
-        if (parent is not null)
+        DetachForDestroy(obj);
+        MarkTreeDestroyed(obj);
+        for (var i = start; i < _dying.Count; i++)
+        {
+            var left = _dying[i];
+            if (!left.IsDestroyed)
+            {
+                DetachForDestroy(left);
+                MarkTreeDestroyed(left);
+            }
+        }
+
+        _dying.RemoveRange(start, _dying.Count - start);
+        NotifyHierarchyChanged();
+    }
+
+    private static void DetachForDestroy(SceneObject obj)
+    {
+        if (obj.Transform.Parent is not null)
         {
             obj.Transform.DetachFromParentInternal();
         }
@@ -301,60 +344,66 @@ public sealed partial class Runtime
         {
             obj.Scene?.RemoveRoot(obj);
         }
-
-        MarkTreeDestroyed(obj);
-        NotifyHierarchyChanged();
-    }
-
-    private void DisableTree(SceneObject obj)
-    {
-        Routines.StopAllOn(obj);
-        foreach (var component in obj.Components)
-        {
-            MakeDead(component);
-        }
-
-        foreach (var child in obj.Transform.Children)
-        {
-            DisableTree(child.SceneObject);
-        }
     }
 
     private void DestroyTreeComponents(SceneObject obj)
     {
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        obj.IsBeingDestroyed = true;
+        _dying.Add(obj);
+        using (var components = new Snapshot<Component>(obj.ComponentList))
         {
-            var component = components[i];
-            if (component.IsAwake && !component.IsDestroyed)
+            for (var i = 0; i < components.Count; i++)
             {
-                try
+                var component = components[i];
+                if (component.IsDestroyed || component.SceneObject != obj)
                 {
-                    component.InvokeOnDestroy();
+                    continue;
                 }
-                catch (Exception ex)
-                {
-                    ReportException(ex, component);
-                }
-            }
 
-            component.IsDestroyed = true;
+                MakeDead(component);
+                if (component.IsAwake)
+                {
+                    try
+                    {
+                        component.InvokeOnDestroy();
+                    }
+                    catch (Exception ex)
+                    {
+                        ReportException(ex, component);
+                    }
+                }
+
+                component.IsDestroyed = true;
+            }
         }
 
-        var children = obj.Transform.Children;
+        using var children = new Snapshot<Transform>(obj.Transform.ChildList);
         for (var i = 0; i < children.Count; i++)
         {
-            DestroyTreeComponents(children[i].SceneObject);
+            if (children[i].Parent == obj.Transform)
+            {
+                DestroyTreeComponents(children[i].SceneObject);
+            }
         }
     }
 
     private static void MarkTreeDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        obj.IsBeingDestroyed = false;
         obj.SetActiveFlagsUnchecked(obj.ActiveSelf, false);
-        foreach (var child in obj.Transform.Children)
+
+        // Components added during the destruction never woke (the tree was inactive); they end with it.
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            MarkTreeDestroyed(child.SceneObject);
+            components[i].IsDestroyed = true;
+        }
+
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            MarkTreeDestroyed(children[i].SceneObject);
         }
     }
 
@@ -366,6 +415,7 @@ public sealed partial class Runtime
         }
 
         MakeDead(component);
+        Routines.StopAll(component);
         if (component.IsAwake)
         {
             try

@@ -42,6 +42,7 @@ public sealed partial class Runtime : IDisposable
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double At)> _timedDestroys = new();
     private readonly List<Component> _batch = new();
+    private readonly List<SceneObject> _dying = new();
     private int _batchDepth;
     private bool _disposed;
 

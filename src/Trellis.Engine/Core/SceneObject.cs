@@ -34,6 +34,9 @@ public sealed partial class SceneObject : EngineObject
 
     internal Runtime Runtime { get; }
 
+    /// <summary>Set while the runtime destroys this tree from here down; the object cannot become active again meanwhile.</summary>
+    internal bool IsBeingDestroyed { get; set; }
+
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every ancestor active.</summary>
@@ -67,9 +70,10 @@ public sealed partial class SceneObject : EngineObject
     public void SetLayerRecursively(int layer)
     {
         Layer = layer;
-        foreach (var child in Transform.Children)
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.SetLayerRecursively(layer);
+            children[i].SceneObject.SetLayerRecursively(layer);
         }
     }
 
@@ -180,9 +184,10 @@ public sealed partial class SceneObject : EngineObject
             return own;
         }
 
-        foreach (var child in Transform.Children)
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;
@@ -201,9 +206,10 @@ public sealed partial class SceneObject : EngineObject
         }
 
         GetComponents(results);
-        foreach (var child in Transform.Children)
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+            children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
         }
     }
 
@@ -277,6 +283,9 @@ public sealed partial class SceneObject : EngineObject
 
     internal void DetachComponent(Component component) => _components.Remove(component);
 
+    /// <summary>The live component list, for the runtime's walks (which copy it before running hooks).</summary>
+    internal List<Component> ComponentList => _components;
+
     internal void SetSceneRecursive(Scene? scene)
     {
         if (Scene == scene)
@@ -285,9 +294,10 @@ public sealed partial class SceneObject : EngineObject
         }
 
         Scene = scene;
-        foreach (var child in Transform.Children)
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.SetSceneRecursive(scene);
+            children[i].SceneObject.SetSceneRecursive(scene);
         }
     }
 
@@ -295,37 +305,60 @@ public sealed partial class SceneObject : EngineObject
     internal void RefreshActiveInHierarchy()
     {
         var parent = Transform.Parent;
-        var now = _activeSelf && (parent is null || parent.SceneObject._activeInHierarchy);
+        var now = _activeSelf && !IsBeingDestroyed && (parent is null || parent.SceneObject._activeInHierarchy);
         if (now != _activeInHierarchy)
         {
             ApplyHierarchyActive(now);
         }
     }
 
+    /// <summary>Takes the tree out of the hierarchy's active part ahead of its destruction (its OnDisable hooks run); the own flag stays.</summary>
+    internal void DeactivateForDestroy()
+    {
+        if (_activeInHierarchy)
+        {
+            ApplyHierarchyActive(false);
+        }
+    }
+
+    /// <summary>
+    /// Sets the hierarchy flag and runs the hooks of this object, then of the children. The hooks may move, add or
+    /// destroy objects and components: the walk goes over copies, skips children that left, and stops where a hook
+    /// turned the change back (the nested change has then brought everything below up to date).
+    /// </summary>
     private void ApplyHierarchyActive(bool active)
     {
-        var changed = _activeInHierarchy != active;
-        _activeInHierarchy = active;
-        if (changed)
+        if (_activeInHierarchy == active)
         {
-            if (active)
-            {
-                Runtime.OnObjectActivated(this);
-            }
-            else
-            {
-                Runtime.OnObjectDeactivated(this);
-            }
+            return;
         }
 
-        foreach (var child in Transform.Children)
+        _activeInHierarchy = active;
+        if (active)
         {
-            var obj = child.SceneObject;
-            var childActive = active && obj._activeSelf;
-            if (obj._activeInHierarchy != childActive)
+            Runtime.OnObjectActivated(this);
+        }
+        else
+        {
+            Runtime.OnObjectDeactivated(this);
+        }
+
+        if (_activeInHierarchy != active)
+        {
+            return;
+        }
+
+        using var children = new Snapshot<Transform>(Transform.ChildList);
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.Parent != Transform)
             {
-                obj.ApplyHierarchyActive(childActive);
+                continue;
             }
+
+            var obj = child.SceneObject;
+            obj.ApplyHierarchyActive(_activeInHierarchy && obj._activeSelf);
         }
     }
 

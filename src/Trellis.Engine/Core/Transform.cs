@@ -53,6 +53,9 @@ public sealed class Transform
 
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The live child list, for engine walks that index it (no enumerator) or copy it before running hooks.</summary>
+    internal List<Transform> ChildList => _children;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;

@@ -9,6 +9,7 @@ using Trellis.Framework.Pools;
 using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Screens.Battle;
+using Trellis.Game.Screens.Collection;
 using Trellis.Game.Services;
 using Trellis.Game.Shell.Config;
 using Trellis.Game.Shell.Data;
@@ -135,6 +136,7 @@ public sealed partial class Game
 
         menu.Create<TransitionController>();
         menu.Create<FlyingCoinsController>();
+        menu.Create<OffersController>();
     }
 
     private void PoolsLoaded(KivPoolLoaderSystem aLoader)
