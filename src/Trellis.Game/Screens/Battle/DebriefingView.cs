@@ -49,11 +49,6 @@ public sealed class DebriefingView : UIElement
     public UIButtonTrigger? btnRV;
 
     private bool _isHasHandlers;
-    private Tweener _tweenBgAlpha;
-    private Tweener _tweenTopPosition;
-    private Tweener _tweenTopAlpha;
-    private Tweener _tweenPopupAlpha;
-    private Tweener _tweenPopupScale;
     private Tweener _tweenNoThanks;
     private Tweener _tweenClaim;
     private Tweener _tweenRv;
@@ -61,6 +56,8 @@ public sealed class DebriefingView : UIElement
     private float _displayRewardValue;
     private bool _isAnimate;
     private int _levelValue;
+    private EndScreenTweens? _tweens;
+    private Action? _deactivate;
     private UIButtonTrigger.TriggerDelegate? _claimClicked;
     private UIButtonTrigger.TriggerDelegate? _noThanksClicked;
     private ResizeScreenHandler.ResizeScreenHandlerDelegate? _resized;
@@ -113,62 +110,14 @@ public sealed class DebriefingView : UIElement
             btnClaim.Active = true;
         }
 
-        var (shownTop, hiddenTop) = TopPlaces();
-        if (background is not null)
-        {
-            _tweenBgAlpha.Kill();
-            _tweenBgAlpha = background.DoAlpha(0f, 0.75f, 0.25f).SetEase(Ease.OutSine);
-        }
-
-        if (popup is not null)
-        {
-            _tweenPopupAlpha.Kill();
-            _tweenPopupAlpha = popup.DoAlpha(0f, 1f, 0.25f).SetDelay(0.5f).SetEase(Ease.OutSine);
-            _tweenPopupScale.Kill();
-            _tweenPopupScale = popup.DoScale(new Vector3(0.5f), Vector3.One, 0.25f).SetDelay(0.5f).SetEase(Ease.OutBack);
-        }
-
-        if (top is not null)
-        {
-            _tweenTopAlpha.Kill();
-            _tweenTopAlpha = top.DoAlpha(0f, 1f, 0.5f).SetDelay(0.25f).SetEase(Ease.OutSine);
-            _tweenTopPosition.Kill();
-            _tweenTopPosition = top.DoPosition(hiddenTop, shownTop, 0.5f).SetEase(Ease.OutCubic);
-        }
-
+        Tweens().Show(0.75f);
         return this;
     }
 
     public DebriefingView Hide()
     {
         RemoveHandlers();
-        var (_, hiddenTop) = TopPlaces();
-        if (background is not null)
-        {
-            _tweenBgAlpha.Kill();
-            _tweenBgAlpha = background.DoAlpha(0f, 0.25f).SetDelay(0.25f).SetEase(Ease.InSine);
-        }
-
-        if (popup is not null)
-        {
-            _tweenPopupAlpha.Kill();
-            _tweenPopupAlpha = popup.DoAlpha(0f, 0.25f).SetEase(Ease.OutSine);
-            _tweenPopupScale.Kill();
-            _tweenPopupScale = popup.DoScale(new Vector3(0.5f), 0.25f).SetEase(Ease.InSine);
-        }
-
-        _tweenTopPosition.Kill();
-        _tweenTopAlpha.Kill();
-        if (top is not null)
-        {
-            _tweenTopAlpha = top.DoAlpha(0f, 0.25f).SetDelay(0.25f).SetEase(Ease.InSine);
-            _tweenTopPosition = top.DoPosition(hiddenTop, 0.5f).SetDelay(0.25f).SetEase(Ease.InCubic).OnComplete(Deactivate);
-        }
-        else
-        {
-            Deactivate();
-        }
-
+        Tweens().Hide(_deactivate ??= Deactivate);
         return this;
     }
 
@@ -238,10 +187,7 @@ public sealed class DebriefingView : UIElement
     {
         _ = aScreenSize;
         _ = aScale;
-        if (top is not null && !_tweenTopPosition.IsActive)
-        {
-            top.Transform.LocalPosition = TopPlaces().Shown;
-        }
+        Tweens().PlaceTop();
     }
 
     protected override void Awake()
@@ -287,11 +233,7 @@ public sealed class DebriefingView : UIElement
     // A view destroyed mid-animation must not be reached by its tweens' steps and completions afterwards.
     private void KillTweens()
     {
-        _tweenBgAlpha.Kill();
-        _tweenTopPosition.Kill();
-        _tweenTopAlpha.Kill();
-        _tweenPopupAlpha.Kill();
-        _tweenPopupScale.Kill();
+        _tweens?.Kill();
         _tweenNoThanks.Kill();
         _tweenClaim.Kill();
         _tweenRv.Kill();
@@ -330,11 +272,13 @@ public sealed class DebriefingView : UIElement
         return new Vector3(sum.X, sum.Y, 0f);
     }
 
-    private (Vector3 Shown, Vector3 Hidden) TopPlaces()
+    private EndScreenTweens Tweens()
     {
-        var h = Widget?.Height ?? 0f;
-        var t = top?.Height ?? 0f;
-        return (new Vector3(0f, (h / 2f) - (t / 2f) + 10f, 0f), new Vector3(0f, (h / 2f) + (t / 2f), 0f));
+        _tweens ??= new EndScreenTweens(this);
+        _tweens.Top = top;
+        _tweens.Popup = popup;
+        _tweens.Background = background;
+        return _tweens;
     }
 
     private void Deactivate() => Active = false;
