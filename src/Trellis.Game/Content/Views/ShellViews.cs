@@ -15,5 +15,6 @@ public static class ShellViews
         DebriefingViewBuilder.Register(runtime);
         GameOverViewBuilder.Register(runtime);
         OffersViewBuilder.Register(runtime);
+        BuyBulletsViewBuilder.Register(runtime);
     }
 }

@@ -10,6 +10,7 @@ using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Screens.Battle;
 using Trellis.Game.Screens.Collection;
+using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Services;
 using Trellis.Game.Shell.Config;
 using Trellis.Game.Shell.Data;
@@ -136,7 +137,10 @@ public sealed partial class Game
 
         menu.Create<TransitionController>();
         menu.Create<FlyingCoinsController>();
+        menu.Create<LobbyController>();
         menu.Create<OffersController>();
+        menu.Create<BuyBulletsController>();
+        menu.Create<HealthBarController>();
     }
 
     private void PoolsLoaded(KivPoolLoaderSystem aLoader)
@@ -188,6 +192,14 @@ public sealed partial class Game
     {
         State = GameState.Running;
         A.Verbose("Start-up finished.", Sender);
+        var lobby = KivEngine.Get<Menu>()?.Get<LobbyController>();
+        if (lobby is null)
+        {
+            A.Error("No lobby: start-up ends on the bare level.", Sender);
+            return;
+        }
+
+        lobby.Show();
     }
 
     private void UpdateConfigHandler()
