@@ -110,14 +110,14 @@ public sealed class DebriefingView : UIElement
             btnClaim.Active = true;
         }
 
-        Tweens().Show(0.75f);
+        EndTweens().Show(0.75f);
         return this;
     }
 
     public DebriefingView Hide()
     {
         RemoveHandlers();
-        Tweens().Hide(_deactivate ??= Deactivate);
+        EndTweens().Hide(_deactivate ??= Deactivate);
         return this;
     }
 
@@ -187,7 +187,7 @@ public sealed class DebriefingView : UIElement
     {
         _ = aScreenSize;
         _ = aScale;
-        Tweens().PlaceTop();
+        EndTweens().PlaceTop();
     }
 
     protected override void Awake()
@@ -227,11 +227,11 @@ public sealed class DebriefingView : UIElement
             handler.EventResized -= _resized;
         }
 
-        KillTweens();
+        KillEndTweens();
     }
 
     // A view destroyed mid-animation must not be reached by its tweens' steps and completions afterwards.
-    private void KillTweens()
+    private void KillEndTweens()
     {
         _tweens?.Kill();
         _tweenNoThanks.Kill();
@@ -272,7 +272,7 @@ public sealed class DebriefingView : UIElement
         return new Vector3(sum.X, sum.Y, 0f);
     }
 
-    private EndScreenTweens Tweens()
+    private EndScreenTweens EndTweens()
     {
         _tweens ??= new EndScreenTweens(this);
         _tweens.Top = top;

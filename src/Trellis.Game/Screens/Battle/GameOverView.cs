@@ -70,14 +70,14 @@ public sealed class GameOverView : UIElement
             btnRestart.Active = true;
         }
 
-        Tweens().Show(0.5f);
+        EndTweens().Show(0.5f);
         return this;
     }
 
     public GameOverView Hide()
     {
         RemoveHandlers();
-        Tweens().Hide(_deactivate ??= Deactivate);
+        EndTweens().Hide(_deactivate ??= Deactivate);
         return this;
     }
 
@@ -90,7 +90,7 @@ public sealed class GameOverView : UIElement
     {
         _ = aScreenSize;
         _ = aScale;
-        Tweens().PlaceTop();
+        EndTweens().PlaceTop();
     }
 
     protected override void Awake()
@@ -134,7 +134,7 @@ public sealed class GameOverView : UIElement
         tween = button.DoAlpha(0f, 0.25f).SetEase(Ease.InSine).OnComplete(() => button.Active = false);
     }
 
-    private EndScreenTweens Tweens()
+    private EndScreenTweens EndTweens()
     {
         _tweens ??= new EndScreenTweens(this);
         _tweens.Top = top;
