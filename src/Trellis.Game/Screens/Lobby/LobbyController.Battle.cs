@@ -5,6 +5,7 @@ using Trellis.Framework.Core;
 using Trellis.Framework.Log;
 using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Scenarios;
+using Trellis.Game.Battle.Systems;
 using Trellis.Game.Services;
 using Trellis.Game.Shell.Data;
 
@@ -78,6 +79,11 @@ public sealed partial class LobbyController
         session.currentDronEnergy = 0;
         var gameplay = KivEngine.Add<Gameplay>(Gameplay.Priority);
         gameplay.Initialize();
+        if (KivEngine.Get<MainScenario>()?.Get<WinSystem>() is { } winSystem)
+        {
+            winSystem.isEnd = false;
+        }
+
         session.isInputStop = false;
     }
 

@@ -156,6 +156,9 @@ public sealed partial class Game
         menu.Create<FlyingCoinsController>();
         menu.Create<LobbyController>();
         menu.Create<OffersController>();
+        menu.Create<InGameController>();
+        menu.Create<DebriefingController>();
+        menu.Create<GameOverController>();
         menu.Create<BuyBulletsController>();
         menu.Create<PopupNotifyController>();
         menu.Create<HealthBarController>();
