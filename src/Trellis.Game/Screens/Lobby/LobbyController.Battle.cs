@@ -136,6 +136,11 @@ public sealed partial class LobbyController
         var gameplay = KivEngine.Add<Gameplay>(Gameplay.Priority);
         gameplay.Initialize();
         Cameras?.ActivateCamera(GameplayCameraType.Aim);
+        if (KivEngine.Get<MainScenario>()?.Get<WinSystem>() is { } winSystem)
+        {
+            winSystem.isEnd = false;
+        }
+
         session.isInputStop = false;
     }
 

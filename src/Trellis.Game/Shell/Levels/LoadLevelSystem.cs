@@ -63,6 +63,12 @@ public sealed class LoadLevelSystem : Component
             return;
         }
 
+        if (manager.TotalLevels == 0)
+        {
+            manager.ReportNoLevel("the level preset lists no level");
+            return;
+        }
+
         var levelIndex = SavedLevelIndex();
         if (levelIndex <= manager.TotalLevels - 1)
         {
