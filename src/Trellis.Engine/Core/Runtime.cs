@@ -116,6 +116,12 @@ public sealed partial class Runtime : IDisposable
     /// </summary>
     public bool DebugMode { get; set; }
 
+    /// <summary>
+    /// The process's exit code as the game sees it: 0 unless something failed that a scripted run must notice
+    /// (the game could not start its first level, for example). The host returns it when the run ends.
+    /// </summary>
+    public int ExitCode { get; set; }
+
     /// <summary>Set when the game asks to quit; the host ends the loop after the frame.</summary>
     public bool QuitRequested { get; private set; }
 

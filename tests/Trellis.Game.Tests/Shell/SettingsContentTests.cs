@@ -4,6 +4,7 @@ using Trellis.Engine.Serialization;
 using Trellis.Framework.Collections;
 using Trellis.Game.Battle.Components;
 using Trellis.Game.Services;
+using Trellis.Game.Shell.Boot;
 using Trellis.Game.Shell.Levels;
 using Trellis.Game.Shell.Names;
 using Trellis.Game.Shell.Settings;
@@ -41,6 +42,9 @@ public sealed class SettingsContentTests : IDisposable
     };
 
     private readonly GameFixture _fx = new();
+
+    // Settings name the game's templates by path.
+    public SettingsContentTests() => GameStartup.Configure(_fx.Runtime);
 
     public void Dispose() => _fx.Dispose();
 
