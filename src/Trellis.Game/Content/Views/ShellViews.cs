@@ -11,7 +11,11 @@ public static class ShellViews
         UiSprites.Register(runtime);
         TransitionViewBuilder.Register(runtime);
         FlyingCoinsViewBuilder.Register(runtime);
+        BattleEndSprites.Register(runtime);
+        DebriefingViewBuilder.Register(runtime);
+        GameOverViewBuilder.Register(runtime);
         OffersViewBuilder.Register(runtime);
         BuyBulletsViewBuilder.Register(runtime);
+        ItemsSelectorViewBuilder.Register(runtime);
     }
 }
