@@ -161,6 +161,7 @@ public sealed partial class Game
         menu.Create<GameOverController>();
         menu.Create<BuyBulletsController>();
         menu.Create<PopupNotifyController>();
+        menu.Create<LeadboardController>();
         menu.Create<HealthBarController>();
         menu.Create<SettingsController>();
         menu.Create<RateUsController>();
