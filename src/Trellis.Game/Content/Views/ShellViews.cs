@@ -11,5 +11,6 @@ public static class ShellViews
         UiSprites.Register(runtime);
         TransitionViewBuilder.Register(runtime);
         FlyingCoinsViewBuilder.Register(runtime);
+        BattleViews.Register(runtime);
     }
 }

@@ -135,6 +135,11 @@ public sealed partial class Game
 
         menu.Create<TransitionController>();
         menu.Create<FlyingCoinsController>();
+        menu.Create<GainController>();
+        menu.Create<InGameController>();
+        menu.Create<HintWindowController>();
+        menu.Create<FlyingLabelsController>();
+        menu.Create<HealthBarController>();
     }
 
     private void PoolsLoaded(KivPoolLoaderSystem aLoader)
