@@ -65,6 +65,59 @@ public sealed class ContentTests
             e => Assert.Contains("Settings/Broken.json", e, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("text")]
+    [InlineData("settings")]
+    [InlineData("sound")]
+    [InlineData("scene")]
+    public void A_file_that_cannot_be_read_logs_one_error_and_loads_as_nothing(string kind)
+    {
+        using var fx = new EngineFixture();
+        (string File, Func<object?> Load) subject = kind switch
+        {
+            "text" => ("Notes/Locked.txt", () => Resources.Load<TextAsset>("Notes/Locked")),
+            "settings" => ("Settings/Locked.json", () => Resources.Load<SampleSettings>("Settings/Locked")),
+            "sound" => ("Sounds/Locked.wav", () => Resources.Load<Trellis.Engine.Audio.AudioClip>("Sounds/Locked")),
+            _ => ("Scenes/Locked.json", () => fx.Runtime.Scenes.LoadScene("Locked")),
+        };
+        var (file, load) = subject;
+        fx.WriteContent(file, "{}");
+
+        // An exclusive lock makes the read fail the way a file without permission does.
+        using (new FileStream(Path.Combine(fx.ContentRoot, file), FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.Null(load());
+            Assert.Null(load());
+        }
+
+        var errors = fx.Logs.Errors.ToArray();
+        Assert.Equal(kind == "scene" ? 2 : 1, errors.Length);
+        Assert.All(errors, e => Assert.Contains("Locked", e, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_miss_is_remembered_and_logged_once_until_something_new_can_answer_it()
+    {
+        using var fx = new EngineFixture();
+        for (var i = 0; i < 5; i++)
+        {
+            Assert.Null(Resources.Load<SampleSettings>("Settings/Nope"));
+            Assert.Null(Resources.Load<Template>("Prefabs/Later"));
+        }
+
+        Assert.Equal(2, fx.Logs.Errors.Count());
+
+        // A miss is not looked up on disk again until the cache is cleared.
+        fx.WriteContent("Settings/Nope.json", """{"power": 3}""");
+        Assert.Null(Resources.Load<SampleSettings>("Settings/Nope"));
+        fx.Runtime.Resources.ClearCache();
+        Assert.Equal(3, Resources.Load<SampleSettings>("Settings/Nope")!.power);
+
+        fx.Runtime.Templates.Register("Prefabs/Later", () => new SceneObject());
+        Assert.NotNull(Resources.Load<Template>("Prefabs/Later"));
+        Assert.Equal(2, fx.Logs.Errors.Count());
+    }
+
     [Fact]
     public void A_scene_entry_instantiates_a_template_with_overrides_and_references()
     {

@@ -220,4 +220,40 @@ public sealed class LifecycleTests
         Assert.Equal(1f / 3f, Time.DeltaTime, 5);
         Assert.Equal(1f / 3f, Time.UnscaledDeltaTime, 5);
     }
+
+    [Theory]
+    [InlineData(20f, 5.0, 0.02f, 17)]
+    [InlineData(1f, 0.3, 0.000001f, TimeState.MaximumFixedStepsPerFrame)]
+    public void A_frame_runs_a_bounded_number_of_fixed_steps_and_leaves_no_backlog(float scale, double slowFrame, float fixedStep, int bound)
+    {
+        using var fx = new EngineFixture();
+        var counter = new SceneObject("F").AddComponent<FixedCounter>();
+        Time.FixedDeltaTime = fixedStep;
+        Time.TimeScale = scale;
+
+        fx.Host.Step(slowFrame);
+        Assert.InRange(counter.Steps, 1, bound);
+        Assert.InRange(Time.DeltaTime, 0f, TimeState.MaximumDeltaTime);
+
+        var before = counter.Steps;
+        fx.Host.Step(1.0 / 60.0);
+        Assert.InRange(counter.Steps - before, 1, bound);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void A_time_scale_that_is_not_finite_is_refused(float scale)
+    {
+        using var fx = new EngineFixture();
+        var counter = new SceneObject("F").AddComponent<FixedCounter>();
+        Time.TimeScale = 2f;
+
+        Time.TimeScale = scale;
+        fx.Host.Step(0.1);
+
+        Assert.Equal(2f, Time.TimeScale);
+        Assert.Equal(10, counter.Steps);
+        Assert.Single(fx.Logs.Warnings, w => w.Contains("time scale", StringComparison.Ordinal));
+    }
 }

@@ -136,7 +136,27 @@ public sealed class PhysicsQueryTests
 
         var small = new RaycastHit[2];
         Assert.Equal(2, RaycastAll(Vector3.Zero, Vector3.UnitZ, small));
+        Assert.Equal(new[] { "A", "B" }, small.Select(h => h.Collider!.Name));
         Assert.Equal(1, RaycastAll(Vector3.Zero, Vector3.UnitZ, buffer, maxDistance: 4f));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_full_buffer_keeps_the_nearest_hits_whatever_order_the_colliders_were_made_in(int seed)
+    {
+        using var fx = new EngineFixture();
+        var order = Enumerable.Range(1, 16).ToArray();
+        new Random(seed).Shuffle(order);
+        foreach (var z in order)
+        {
+            PhysicsScene.StaticBox($"Box{z}", new Vector3(0, 0, z * 3f), new Vector3(1));
+        }
+
+        var hits = new RaycastHit[3];
+        Assert.Equal(3, RaycastAll(new Vector3(0, 0, 0.5f), Vector3.UnitZ, hits));
+        Assert.Equal(new[] { "Box1", "Box2", "Box3" }, hits.Select(h => h.Collider!.Name));
     }
 
     [Fact]

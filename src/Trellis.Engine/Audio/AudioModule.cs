@@ -1,3 +1,4 @@
+using Trellis.Engine.Content;
 using Trellis.Engine.Core;
 using Trellis.Engine.Logging;
 
@@ -51,7 +52,7 @@ public sealed class AudioModule : EngineModule
         {
             bytes = File.ReadAllBytes(file);
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ResourceStore.IsUnreadable(ex))
         {
             Log.Error($"[Audio] Cannot read sound '{path}': {ex.Message}");
             return (null, true);

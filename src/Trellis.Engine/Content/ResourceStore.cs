@@ -7,7 +7,9 @@ namespace Trellis.Engine.Content;
 
 /// <summary>
 /// Loads assets by resource path: templates from the registry, settings assets from JSON, text and byte files,
-/// and any type a layer registers a provider for. A miss logs one error naming the path and returns null.
+/// and any type a layer registers a provider for. A miss logs one error naming the path and returns null; the miss
+/// is remembered, so asking again (every frame) neither searches the disk nor logs again until the cache is cleared
+/// or a provider is registered.
 /// </summary>
 public sealed class ResourceStore
 {
@@ -16,6 +18,7 @@ public sealed class ResourceStore
     private readonly Runtime _runtime;
     private readonly Dictionary<(Type Type, string Path), object> _cache = new();
     private readonly Dictionary<Type, Func<string, (object? Asset, bool Failed)>> _providers = new();
+    private readonly HashSet<(Type Type, string Path)> _misses = new();
 
     internal ResourceStore(Runtime runtime) => _runtime = runtime;
 
@@ -29,61 +32,56 @@ public sealed class ResourceStore
     {
         if (!ContentPath.IsSafe(path))
         {
-            Log.Error($"[Resources] Refused resource path '{path}': paths stay inside content/ (relative, no '.' or '..' segments).");
+            if (_misses.Add((type, path ?? string.Empty)))
+            {
+                Log.Error($"[Resources] Refused resource path '{path}': paths stay inside content/ (relative, no '.' or '..' segments).");
+            }
+
             return null;
         }
 
-        if (_cache.TryGetValue((type, path), out var cached))
+        var key = (type, path);
+        if (_cache.TryGetValue(key, out var cached))
         {
             return cached;
         }
 
-        object? asset;
-        if (typeof(Template).IsAssignableFrom(type))
+        // Templates are looked up in memory, so one registered after a miss is still found.
+        var isTemplate = typeof(Template).IsAssignableFrom(type);
+        if (!isTemplate && _misses.Contains(key))
         {
-            asset = _runtime.Templates.Get(path);
+            return null;
         }
-        else if (FindProvider(type) is { } provider)
+
+        var asset = Find(type, path, isTemplate, out var failed);
+        if (failed)
         {
-            (asset, var failed) = provider(path);
-            if (failed)
-            {
-                return null;
-            }
-        }
-        else if (typeof(SettingsAsset).IsAssignableFrom(type))
-        {
-            asset = LoadSettings(type, path, out var failed);
-            if (failed)
-            {
-                return null;
-            }
-        }
-        else if (type == typeof(TextAsset))
-        {
-            var file = FindFile(path, _textExtensions);
-            asset = file is null ? null : new TextAsset(path, File.ReadAllBytes(file));
-        }
-        else
-        {
-            Log.Error($"[Resources] No loader for assets of type {type.Name} (path '{path}').");
+            _misses.Add(key);
             return null;
         }
 
         if (asset is null)
         {
-            Log.Error($"[Resources] Resource not found: '{path}' ({type.Name}).");
+            if (_misses.Add(key))
+            {
+                Log.Error($"[Resources] Resource not found: '{path}' ({type.Name}).");
+            }
+
             return null;
         }
 
-        _cache[(type, path)] = asset;
+        _misses.Remove(key);
+        _cache[key] = asset;
         return asset;
     }
 
     /// <summary>Teaches the store to load <typeparamref name="T"/>; the provider returns null for a miss.</summary>
     public void RegisterProvider<T>(Func<string, T?> provider)
         where T : class
-        => _providers[typeof(T)] = path => (provider(path), false);
+    {
+        _providers[typeof(T)] = path => (provider(path), false);
+        _misses.Clear();
+    }
 
     /// <summary>
     /// Like <see cref="RegisterProvider{T}(Func{string, T})"/> for a provider that tells a missing asset (null, not
@@ -91,7 +89,10 @@ public sealed class ResourceStore
     /// </summary>
     public void RegisterProvider<T>(Func<string, (T? Asset, bool Failed)> provider)
         where T : class
-        => _providers[typeof(T)] = path => provider(path);
+    {
+        _providers[typeof(T)] = path => provider(path);
+        _misses.Clear();
+    }
 
     /// <summary>True when some layer has taught the store to load <typeparamref name="T"/> (or a base type of it).</summary>
     public bool HasProvider<T>()
@@ -127,8 +128,12 @@ public sealed class ResourceStore
         return null;
     }
 
-    /// <summary>Forgets every loaded asset (tests that rewrite content files).</summary>
-    public void ClearCache() => _cache.Clear();
+    /// <summary>Forgets every loaded asset and every miss (tests and tools that rewrite content files).</summary>
+    public void ClearCache()
+    {
+        _cache.Clear();
+        _misses.Clear();
+    }
 
     /// <summary>Forgets a loaded asset, so that the memory it holds can go; a later load makes it again. False when it was not loaded.</summary>
     public bool Unload(object asset)
@@ -168,6 +173,62 @@ public sealed class ResourceStore
         return null;
     }
 
+    /// <summary>True for the exceptions of a file that exists but cannot be read (locked, no permission, gone meanwhile).</summary>
+    internal static bool IsUnreadable(Exception ex) => ex is IOException or UnauthorizedAccessException;
+
+    private object? Find(Type type, string path, bool isTemplate, out bool failed)
+    {
+        failed = false;
+        if (isTemplate)
+        {
+            return _runtime.Templates.Get(path);
+        }
+
+        if (FindProvider(type) is { } provider)
+        {
+            try
+            {
+                (var asset, failed) = provider(path);
+                return failed ? null : asset;
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"[Resources] Cannot load '{path}' ({type.Name}): {ex.Message}");
+                failed = true;
+                return null;
+            }
+        }
+
+        if (typeof(SettingsAsset).IsAssignableFrom(type))
+        {
+            return LoadSettings(type, path, out failed);
+        }
+
+        if (type == typeof(TextAsset))
+        {
+            var file = FindFile(path, _textExtensions);
+            if (file is null)
+            {
+                return null;
+            }
+
+            try
+            {
+                return new TextAsset(path, File.ReadAllBytes(file));
+            }
+            catch (Exception ex) when (IsUnreadable(ex))
+            {
+                Log.Error($"[Resources] Cannot read '{path}' ({Path.GetRelativePath(Root, file)}): {ex.Message}");
+                failed = true;
+                return null;
+            }
+        }
+
+        Log.Error($"[Resources] No loader for assets of type {type.Name} (path '{path}').");
+        failed = true;
+        return null;
+    }
+
     private Func<string, (object? Asset, bool Failed)>? FindProvider(Type type)
     {
         for (var t = type; t is not null; t = t.BaseType)
@@ -196,7 +257,7 @@ public sealed class ResourceStore
         {
             text = File.ReadAllText(file);
         }
-        catch (IOException ex)
+        catch (Exception ex) when (IsUnreadable(ex))
         {
             Log.Error($"[Resources] Cannot read settings '{path}' ({relative}): {ex.Message}");
             failed = true;
@@ -219,7 +280,13 @@ public sealed class ResourceStore
         _cache[(type, path)] = asset;
         try
         {
-            JsonRecord.FromJsonOverwrite(text, asset, new AssetReadContext { Source = relative });
+            var context = new AssetReadContext { Source = relative };
+            JsonRecord.FromJsonOverwrite(text, asset, context);
+            foreach (var line in context.ProblemLines())
+            {
+                Log.Error($"[Resources] Settings '{path}' ({relative}): {line}.");
+            }
+
             asset.OnLoaded();
         }
         catch (Exception ex) when (ex is JsonRecordException or FormatException or InvalidOperationException or ArgumentException)

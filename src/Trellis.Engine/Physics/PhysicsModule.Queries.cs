@@ -88,14 +88,26 @@ public sealed partial class PhysicsModule
                 continue;
             }
 
+            var slot = count;
             if (count == results.Length)
             {
-                continue;
+                // A full buffer keeps the nearest hits: the farthest one gives way to a nearer collider.
+                slot = Farthest(results);
+                if (lambda >= results[slot].Distance)
+                {
+                    continue;
+                }
+
+                results[slot].Collider!.QueryStamp = unchecked(_queryStamp - 1);
+            }
+            else
+            {
+                count++;
             }
 
             owner.QueryStamp = _queryStamp;
-            owner.QuerySlot = count;
-            results[count++] = new RaycastHit(origin + (dir * lambda), normal, lambda, owner);
+            owner.QuerySlot = slot;
+            results[slot] = new RaycastHit(origin + (dir * lambda), normal, lambda, owner);
         }
 
         _candidates.Clear();
@@ -235,6 +247,20 @@ public sealed partial class PhysicsModule
         }
 
         return best;
+    }
+
+    private static int Farthest(Span<RaycastHit> hits)
+    {
+        var farthest = 0;
+        for (var i = 1; i < hits.Length; i++)
+        {
+            if (hits[i].Distance > hits[farthest].Distance)
+            {
+                farthest = i;
+            }
+        }
+
+        return farthest;
     }
 
     private static void SortByDistance(Span<RaycastHit> hits)

@@ -242,7 +242,7 @@ public sealed class SceneRegistry
             error = "[Scenes] " + ex.Message;
             return null;
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ResourceStore.IsUnreadable(ex))
         {
             error = $"[Scenes] {relative}: cannot be read: {ex.Message}";
             return null;

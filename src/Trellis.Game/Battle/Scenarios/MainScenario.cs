@@ -1,5 +1,6 @@
 using Trellis.Framework.Core;
 using Trellis.Game.Battle.Systems;
+using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Screens.Collection;
 using Trellis.Game.Shell.Sound;
 
@@ -34,6 +35,13 @@ public sealed class MainScenario : KivScenario
         base.AddedToEngine();
         Add<InstantSoundSystem>(0);
         Add<InstantEffectSystem>(0);
+        Add<WinSystem>(0);
+        Add<CameraSystem>(0);
+        Add<CannonHealthSystem>(0);
+        Add<CannonFactorySystem>(0);
+        Add<CannonSpawnSystem>(0);
+        Add<CannonSystem>(0);
+        Add<QuestsSystem>(0);
         Add<SoundSystem>(0);
         Add<InAppProductSystem>(0);
     }
@@ -42,6 +50,13 @@ public sealed class MainScenario : KivScenario
     {
         Remove<InstantSoundSystem>();
         Remove<InstantEffectSystem>();
+        Remove<WinSystem>();
+        Remove<CameraSystem>();
+        Remove<CannonHealthSystem>();
+        Remove<CannonFactorySystem>();
+        Remove<CannonSpawnSystem>();
+        Remove<CannonSystem>();
+        Remove<QuestsSystem>();
         Remove<SoundSystem>();
         Remove<InAppProductSystem>();
         base.RemovedFromEngine();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Trellis.Engine.Core;
 using Trellis.Engine.Mathematics;
 using Trellis.Engine.Rendering;
+using Trellis.Engine.Serialization;
 
 namespace Trellis.Game.Content.Levels;
 
@@ -12,36 +13,46 @@ namespace Trellis.Game.Content.Levels;
 public sealed class BattlefieldGround : Component
 {
     /// <summary>Size of the ground along x, in metres.</summary>
+    [ValueRange(10, 800)]
     public float width = 200f;
 
     /// <summary>Size of the ground along z, in metres.</summary>
+    [ValueRange(10, 800)]
     public float depth = 170f;
 
     /// <summary>Seed of the hills.</summary>
     public int seed = 1;
 
     /// <summary>Height of the rolling hills, in metres.</summary>
+    [ValueRange(-100, 100)]
     public float hills = 1.6f;
 
     /// <summary>Steepness of the ridge behind the field (0 for none).</summary>
+    [ValueRange(-10, 10)]
     public float ridge = 0.22f;
 
     /// <summary>Depth of the dip between the bases, in metres.</summary>
+    [ValueRange(-100, 100)]
     public float valley = 2.5f;
 
     /// <summary>X of the player's base shelf.</summary>
+    [ValueRange(-1000, 1000)]
     public float playerBaseX = -24f;
 
     /// <summary>Ground height of the player's base shelf.</summary>
+    [ValueRange(-100, 100)]
     public float playerShelf = 1.2f;
 
     /// <summary>X of the enemy's base shelf.</summary>
+    [ValueRange(-1000, 1000)]
     public float enemyBaseX = 24f;
 
     /// <summary>Ground height of the enemy's base shelf.</summary>
+    [ValueRange(-100, 100)]
     public float enemyShelf = 1.2f;
 
     /// <summary>Radius of the level part of a shelf, in metres.</summary>
+    [ValueRange(0, 200)]
     public float shelfRadius = 7f;
 
     /// <summary>The colours of the ground.</summary>

@@ -95,6 +95,9 @@ public static class IconPainter
         }
     }
 
+    /// <summary>Fills where the signed distance (positive inside, in pixels) covers each pixel centre, over the whole image.</summary>
+    public static void Shape(Image image, Func<Vector2, float> signedDistance, Color color) => Fill(image, signedDistance, color);
+
     /// <summary>As <see cref="Fill(Image, Func{Vector2, float}, Color, Rect?)"/> with a colour that depends on the pixel (a gradient).</summary>
     public static void Fill(Image image, Func<Vector2, float> signedDistance, Func<Vector2, Color> color, Rect? bounds = null)
     {

@@ -3,6 +3,8 @@ using Trellis.Engine.Rendering;
 using Trellis.Framework.Core;
 using Trellis.Framework.Pools;
 using Trellis.Game.Battle.Components;
+using Trellis.Game.Battle.Scenarios;
+using Trellis.Game.Battle.Systems;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Ui;
 
@@ -152,6 +154,7 @@ public sealed partial class InGameController
         input.isCompleted = true;
         input.isTouch = false;
         session.isInputStop = true;
+        Cameras?.GetCamera(GameplayCameraType.Bullet)?.SetFollow(null);
         saved.bullets[type].count--;
         UpdateCurrentBulletView(type);
         DataLoadSave.Save(saved);
@@ -164,6 +167,7 @@ public sealed partial class InGameController
         Log.Info("Restart");
         Economy?.TrackSessionMoney();
         KivEngine.Get<Menu>()?.Get<HealthBarController>()?.Hide();
+        KivEngine.Get<MainScenario>()?.Get<WinSystem>()?.CleanLevel();
         ShowRestartButton(false);
         _view?.Hide();
         _reloadLevel ??= ReloadLevel;
@@ -178,7 +182,13 @@ public sealed partial class InGameController
         }
     }
 
-    private void ReloadLevel() => LoadLevelSystem?.Reload();
+    private static CameraSystem? Cameras => KivEngine.Get<MainScenario>()?.Get<CameraSystem>();
+
+    private void ReloadLevel()
+    {
+        LevelResources.Clean();
+        LoadLevelSystem?.Reload();
+    }
 
     /// <summary>
     /// Introduces each selected shell that needs it with the hint card, once. Several due at once are shown one

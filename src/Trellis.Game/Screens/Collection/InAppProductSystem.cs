@@ -2,6 +2,7 @@ using Trellis.Engine.Core;
 using Trellis.Framework.Core;
 using Trellis.Framework.Inject;
 using Trellis.Framework.Log;
+using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
 
@@ -39,6 +40,24 @@ public sealed class InAppProductSystem : ISystem
     /// <summary>Access to the product settings.</summary>
     [Inject]
     public GameSettings? GameSettings { get; set; }
+
+    /// <summary>
+    /// The system of the persistent battle scenario; without one (reported) a stand-alone system answers, so that a
+    /// taken product or an opened offer is never dropped.
+    /// </summary>
+    public static InAppProductSystem Current
+    {
+        get
+        {
+            if (KivEngine.Get<MainScenario>()?.Get<InAppProductSystem>() is { } system)
+            {
+                return system;
+            }
+
+            A.Error("No offer system in the battle scenario; a stand-alone one answers.", Sender);
+            return KivInject.Inject(new InAppProductSystem());
+        }
+    }
 
     private InAppSettings? Settings => GameSettings?.inAppSettings;
 

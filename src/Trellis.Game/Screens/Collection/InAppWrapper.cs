@@ -1,9 +1,7 @@
 using Trellis.Engine.Core;
 using Trellis.Engine.Sdk;
-using Trellis.Framework.Core;
 using Trellis.Framework.Inject;
 using Trellis.Framework.Log;
-using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
 
@@ -72,7 +70,7 @@ public sealed class InAppWrapper : Component
                 saved.purchasedProducts.Add(RecordedProductOf(productName));
                 break;
             case ShopProductNames.BigBundle:
-                ProductSystem().SaveBigBundleData();
+                InAppProductSystem.Current.SaveBigBundleData();
                 break;
         }
 
@@ -91,24 +89,11 @@ public sealed class InAppWrapper : Component
     {
         if (productName == ShopProductNames.BigBundle)
         {
-            ProductSystem().SaveBigBundleData();
+            InAppProductSystem.Current.SaveBigBundleData();
         }
     }
 
     protected override void Start() => RequireGameData();
-
-    // The bundle's rules live in the persistent scenario's system; without it a stand-alone one records the grant,
-    // so a paid bundle is never dropped.
-    private static InAppProductSystem ProductSystem()
-    {
-        if (KivEngine.Get<MainScenario>()?.Get<InAppProductSystem>() is { } system)
-        {
-            return system;
-        }
-
-        A.Error("No offer system in the battle scenario; the bundle is recorded without it.", Sender);
-        return KivInject.Inject(new InAppProductSystem());
-    }
 
     private GameData? RequireGameData()
     {

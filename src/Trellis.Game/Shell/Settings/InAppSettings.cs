@@ -1,3 +1,4 @@
+using System.Globalization;
 using Trellis.Engine.Content;
 using Trellis.Framework.Collections;
 
@@ -23,4 +24,15 @@ public sealed class InAppSettings : SettingsAsset
 
     /// <summary>Products without a timer, keyed by product.</summary>
     public DataCollection<ShopProductNames, MainProduct> MainProducts = new();
+
+    /// <summary>What the store asks for each product; the popup and the shop show these prices.</summary>
+    public DataCollection<ShopProductNames, ProductPrice> ProductPrices = new();
+
+    /// <summary>The price of a product; 0 and no currency when the list lacks it.</summary>
+    public (float Price, string Currency) GetPrice(ShopProductNames productName)
+        => ProductPrices.HasKey(productName) ? (ProductPrices[productName].price, ProductPrices[productName].currency) : (0f, string.Empty);
+
+    /// <summary>A price as the player reads it: the currency sign and the amount with two decimals.</summary>
+    public static string FormatPrice(float price, string currency)
+        => currency + price.ToString("0.00", CultureInfo.InvariantCulture);
 }
