@@ -149,7 +149,7 @@ public sealed class SettingsContentTests : IDisposable
             Assert.True(collection.EnumToKeys(kind, out _, out _, out _));
         }
 
-        foreach (var key in new[] { "standard", "advanced", "sharded", "shrapnel", "bouncer" })
+        foreach (var key in new[] { "ammo_standart", "ammo_advanced", "ammo_sharded", "ammo_shrapnel", "ammo_bouncer" })
         {
             Assert.Equal(3, collection.GetItemTiersCount("ammo", key));
         }

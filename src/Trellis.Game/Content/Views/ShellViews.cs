@@ -16,5 +16,7 @@ public static class ShellViews
         GameOverViewBuilder.Register(runtime);
         OffersViewBuilder.Register(runtime);
         BuyBulletsViewBuilder.Register(runtime);
+        ItemsSelectorViewBuilder.Register(runtime);
+        BattleViews.Register(runtime);
     }
 }
