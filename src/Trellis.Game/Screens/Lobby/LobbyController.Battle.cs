@@ -37,7 +37,6 @@ public sealed partial class LobbyController
     private bool _isTouring;
     private Action? _openSelector;
     private Action? _nextStop;
-    private Action? _startGame;
 
     /// <summary>True from the play button until the tour hands over to the selector or the battle.</summary>
     public bool IsTouring => _isTouring;
@@ -133,7 +132,6 @@ public sealed partial class LobbyController
         }
 
         CloseSelectors();
-        ItemsSelectorController.StartGame = _startGame ??= StartGame;
         menu.Create<ItemsSelectorController>().Show();
     }
 
