@@ -24,7 +24,7 @@ public static class Program
     /// <summary>Another game holds the data folder.</summary>
     public const int DataFolderInUseExitCode = 5;
 
-    private static readonly string[] _knownFlags = { "--ui-demo", "--physics-demo", "--render-demo" };
+    private static readonly string[] _knownFlags = { "--ui-demo", "--physics-demo", "--render-demo", "--hud-demo" };
 
     public static int Main(string[] args)
     {
@@ -107,6 +107,10 @@ public static class Program
         else if (options.Flags.Contains("--render-demo"))
         {
             RenderDemo.Build(host.Runtime);
+        }
+        else if (options.Flags.Contains("--hud-demo"))
+        {
+            HudDemo.Build(host.Runtime);
         }
 
         return host.Run();

@@ -47,7 +47,7 @@ public sealed class HostOptions
     public HashSet<string> Flags { get; } = new(StringComparer.Ordinal);
 
     public const string Usage =
-        "usage: Trellis [--headless] [--frames N] [--data-dir DIR] [--screenshot FILE.png] [--seed N] [--content DIR] [--debug] [--ui-demo] [--physics-demo] [--render-demo] [--help]";
+        "usage: Trellis [--headless] [--frames N] [--data-dir DIR] [--screenshot FILE.png] [--seed N] [--content DIR] [--debug] [--ui-demo] [--physics-demo] [--render-demo] [--hud-demo] [--help]";
 
     /// <summary>What "--help" prints.</summary>
     public const string Help = Usage + """
@@ -64,6 +64,7 @@ public sealed class HostOptions
           --ui-demo          the UI showcase instead of the game
           --physics-demo     the physics playground over the game's scene
           --render-demo      the rendering preview battlefield over the game's scene
+          --hud-demo         the battle HUD over the game's scene, driven through the battle's calls
           --help, -h         this text
 
         Exit codes: 0 done; 1 the game could not start; 2 a bad command line or no display; 3 no level could be
