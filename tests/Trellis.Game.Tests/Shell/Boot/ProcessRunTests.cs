@@ -61,14 +61,20 @@ public sealed class ProcessRunTests
 
     [WindowFact]
     [Trait("Category", "Window")]
-    public void Without_a_sound_card_the_terminal_shows_one_line_about_it()
+    public void A_window_run_keeps_the_terminal_to_the_games_own_lines_and_fails_when_its_screenshot_cannot_be_written()
     {
         using var data = new TempFolder("trellis-game-tests");
-        using var game = GameProcess.Start("--frames", "3", "--data-dir", data.Root);
+        Directory.CreateDirectory(data.Root);
+        File.WriteAllText(Path.Combine(data.Root, "blocker"), "a file where the screenshot's folder would go");
+        var shot = Path.Combine(data.Root, "blocker", "shot.png");
+        using var game = GameProcess.Start("--frames", "3", "--data-dir", data.Root, "--screenshot", shot);
 
-        Assert.Equal(0, game.WaitForExit(_timeout));
+        Assert.Equal(Engine.Hosting.GameHost.NoScreenshotExitCode, game.WaitForExit(_timeout));
+        Assert.Contains("No screenshot written to " + shot, game.Errors, StringComparison.Ordinal);
+
+        // Without a sound card: the game's one line, none of the sound library's or the renderer's.
         Assert.DoesNotContain("ALSA lib", game.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("AUDIO:", game.Errors + game.Output, StringComparison.Ordinal);
-        Assert.True(game.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 1, game.Errors);
+        Assert.All(game.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), static line => Assert.Matches(@"^\[(warn|error)\] (\[Audio\]|\[Render\]|No screenshot)", line));
     }
 }
