@@ -35,12 +35,14 @@ public sealed class ProcessRunTests
         {
             // A second game on the same folder is refused while the first runs, and says why.
             using var second = GameProcess.Start("--headless", "--frames", "5", "--data-dir", data.Root);
-            Assert.Equal(Program.DataFolderInUseExitCode, second.WaitForExit(_timeout));
+            var code = second.WaitForExit(_timeout);
+            Assert.True(code == Program.DataFolderInUseExitCode, $"the second game exited {code}:\n{second.Output}{second.Errors}");
             Assert.Contains($"already running on the data folder '{data.Root}' (process {game.Id})", second.Errors, StringComparison.Ordinal);
         }
 
         game.Signal(signal);
-        Assert.Equal(0, game.WaitForExit(_timeout));
+        var exit = game.WaitForExit(_timeout);
+        Assert.True(exit == 0, $"the game exited {exit}:\n{game.Output}{game.Errors}");
         Assert.Contains("Stopping on " + name, game.Errors, StringComparison.Ordinal);
 
         var entries = Entries(data.Root);
@@ -55,7 +57,8 @@ public sealed class ProcessRunTests
 
         // The next start is not a first launch.
         using var next = GameProcess.Start("--headless", "--frames", "200", "--data-dir", data.Root);
-        Assert.Equal(0, next.WaitForExit(_timeout));
+        var nextExit = next.WaitForExit(_timeout);
+        Assert.True(nextExit == 0, $"the next start exited {nextExit}:\n{next.Output}{next.Errors}");
         Assert.DoesNotContain("FirstLaunch", next.Output, StringComparison.Ordinal);
     }
 
