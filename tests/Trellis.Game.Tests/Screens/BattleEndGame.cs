@@ -47,11 +47,12 @@ public sealed class BattleEndGame : IDisposable
 
     public void Dispose() => Game.Dispose();
 
-    /// <summary>Starts a battle straight away, as the play button's flow ends.</summary>
+    /// <summary>Starts a battle through the lobby's play button and its tour.</summary>
     public void StartBattle()
     {
         AddMachines();
-        Lobby.StartGame();
+        Lobby.StartGameHandler();
+        Game.RunUntil(() => InBattle, 600);
         Host.Step();
         Assert.True(InBattle);
         Assert.False(Win.isEnd);
@@ -123,6 +124,20 @@ public sealed class BattleEndGame : IDisposable
     {
         Assert.True(button.SceneObject.ActiveInHierarchy, button.Name + " is not on screen");
         UiPointer.Tap(Host, UiPointer.Centre(button.GetComponent<UIRect>()!));
+    }
+
+    /// <summary>The progress record as it stands in the preferences file on disk (what a killed game would find).</summary>
+    public SavedData SavedOnDisk()
+    {
+        var store = new Engine.Storage.PreferencesStore(Path.Combine(Game.Fx.DataRoot, Engine.Storage.PreferencesStore.FileName));
+        return Engine.Serialization.JsonRecord.FromJson<SavedData>(store.GetString(DataLoadSave.SavedDataKey))!;
+    }
+
+    /// <summary>No error from the end of the battle's own parts (the level's content is another matter).</summary>
+    public void AssertNoEndOfBattleErrors()
+    {
+        string[] senders = { "[WinSystem]", "[DebriefingController]", "[GameOverController]", "[FlyingCoinsController]", "[AdRules]" };
+        Assert.DoesNotContain(Game.Fx.Logs.Errors, e => senders.Any(e.Contains));
     }
 
     /// <summary>Calls the SDK made with this name, as written to its log.</summary>

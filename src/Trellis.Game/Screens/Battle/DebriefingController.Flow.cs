@@ -33,9 +33,12 @@ public sealed partial class DebriefingController
             _view.ShowClaimButton(false);
             if (_view.roller is { } roller)
             {
+                // The amount on the roller when the player pressed is the amount paid, even if the needle moved on
+                // after the label was written in this frame.
+                var shown = _shownRollerValue;
                 roller.Animate(false);
                 roller.SetValue("CLAIMED");
-                _totalReward = GetClaimAmount(roller.GetFactor());
+                _totalReward = shown != int.MinValue ? shown : GetClaimAmount(roller.GetFactor());
             }
             else
             {
