@@ -49,7 +49,7 @@ public sealed class ShellWorld
         settings.collectionData = Resources.Load<CollectionData>("Settings/CollectionData");
         settings.factoryData = Resources.Load<FactoryData>("Settings/FactoryData");
         settings.questsSettings = Resources.Load<QuestsSettings>("Settings/QuestsSettings");
-        settings.adsSettings = Resources.Load<AdsSettings>("Harbek/AdSettings");
+        settings.adsSettings = Resources.Load<AdsSettings>("Settings/AdsSettings");
         adjust?.Invoke(settings);
         container.RegisterSingleton(settings);
         var data = root.AddComponent<GameData>();

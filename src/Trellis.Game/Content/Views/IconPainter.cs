@@ -62,7 +62,7 @@ public static class IconPainter
     }
 
     /// <summary>Fills where the signed distance (positive inside, in pixels) covers each pixel centre, with a one-pixel soft edge.</summary>
-    private static void Shape(Image image, Func<Vector2, float> signedDistance, Color color)
+    public static void Shape(Image image, Func<Vector2, float> signedDistance, Color color)
     {
         for (var y = 0; y < image.Height; y++)
         {

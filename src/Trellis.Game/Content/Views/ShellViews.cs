@@ -16,5 +16,6 @@ public static class ShellViews
         GameOverViewBuilder.Register(runtime);
         OffersViewBuilder.Register(runtime);
         BuyBulletsViewBuilder.Register(runtime);
+        ItemsSelectorViewBuilder.Register(runtime);
     }
 }

@@ -24,8 +24,11 @@ namespace Trellis.Game.Shell.Boot;
 /// <summary>Start-up, the frame pump and quitting.</summary>
 public sealed partial class Game
 {
+    /// <summary>The application's version, shown with the build number.</summary>
+    public const string Version = "1.4.0";
+
     /// <summary>The banner logged at start.</summary>
-    public const string Banner = "<b>Trellis</b> v1.4.0";
+    public const string Banner = "<b>Trellis</b> v" + Version;
 
     /// <summary>Frames per second the game asks for.</summary>
     public const int FrameRate = 60;
@@ -157,7 +160,10 @@ public sealed partial class Game
         menu.Create<DebriefingController>();
         menu.Create<GameOverController>();
         menu.Create<BuyBulletsController>();
+        menu.Create<PopupNotifyController>();
         menu.Create<HealthBarController>();
+        menu.Create<SettingsController>();
+        menu.Create<RateUsController>();
     }
 
     private void PoolsLoaded(KivPoolLoaderSystem aLoader)
