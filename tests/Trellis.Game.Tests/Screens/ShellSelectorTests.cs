@@ -1,5 +1,7 @@
 using Trellis.Engine.Content;
+using Trellis.Engine.Input;
 using Trellis.Framework.Core;
+using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Screens.Battle;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
@@ -11,7 +13,6 @@ namespace Trellis.Game.Tests.Screens;
 public sealed class ShellSelectorTests : IDisposable
 {
     private readonly BootedGame _game = new();
-    private int _starts;
 
     public ShellSelectorTests()
     {
@@ -21,15 +22,11 @@ public sealed class ShellSelectorTests : IDisposable
         {
             (bullet.isUnlocked, bullet.count, bullet.isSelected) = (true, 12, false);
         }
-
-        ItemsSelectorController.StartGame = () => _starts++;
     }
 
-    public void Dispose()
-    {
-        ItemsSelectorController.StartGame = null;
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
+
+    private static bool BattleRuns => KivEngine.Get<Gameplay>() is not null;
 
     private SavedData Saved => _game.Game.GameData!.SavedData;
 
@@ -119,7 +116,7 @@ public sealed class ShellSelectorTests : IDisposable
         Assert.True(selector.View!.IsFlying);
         Assert.False(selector.View._deck[1].IsFilled);
         selector.View._btnStart!.Click();
-        Assert.Equal(0, _starts);
+        Assert.False(BattleRuns);
 
         _game.Host.Step(20);
         var slot = selector.View._deck[1];
@@ -210,13 +207,33 @@ public sealed class ShellSelectorTests : IDisposable
         var catalogue = _game.Game.GameSettings!.collectionData;
 
         second.View!._btnStart!.Click();
+        Assert.True(BattleRuns);
         _game.Host.Step();
 
-        Assert.Equal(1, _starts);
         Assert.Contains(first, Menu.Controllers);
         Assert.DoesNotContain(second, Menu.Controllers);
         Assert.Null(second.View);
         Assert.NotNull(first.View);
         Assert.Same(catalogue, Resources.Load<CollectionData>("Settings/CollectionData"));
+    }
+
+    [Fact]
+    public void The_S_key_opens_a_selector_at_each_press_only_in_debug_mode()
+    {
+        int Selectors() => Menu.Controllers.Count(static c => c is ItemsSelectorController);
+        void PressS()
+        {
+            _game.Host.Input!.KeyDown(Key.S);
+            _game.Host.Step();
+            _game.Host.Input!.KeyUp(Key.S);
+            _game.Host.Step();
+        }
+
+        PressS();
+        Assert.Equal(0, Selectors());
+        _game.Fx.Runtime.DebugMode = true;
+        PressS();
+        PressS();
+        Assert.Equal(2, Selectors());
     }
 }

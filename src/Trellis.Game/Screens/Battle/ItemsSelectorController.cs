@@ -3,6 +3,7 @@ using Trellis.Engine.Core;
 using Trellis.Framework.Core;
 using Trellis.Framework.Inject;
 using Trellis.Framework.Log;
+using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
 using Trellis.Game.Shell.Ui;
@@ -53,9 +54,6 @@ public sealed class ItemsSelectorController : IController, ISystem
 
     [Inject]
     public GameSettings? GameSettings { get; set; }
-
-    /// <summary>What the start button does; the battle start of the lobby sets it.</summary>
-    public static Action? StartGame { get; set; }
 
     public ItemsSelectorView? View => _view;
 
@@ -320,13 +318,13 @@ public sealed class ItemsSelectorController : IController, ISystem
 
     private void StartHandler()
     {
-        if (StartGame is { } start)
+        if (KivEngine.Get<Menu>()?.GetController<LobbyController>() is { } lobby)
         {
-            start();
+            lobby.StartGame();
         }
         else
         {
-            A.Error("No battle start is set for the shell selector.", Sender);
+            A.Error("No lobby: the shell selector cannot start the battle.", Sender);
         }
 
         Hide();

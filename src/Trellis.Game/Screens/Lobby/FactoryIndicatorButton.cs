@@ -29,6 +29,7 @@ public sealed class FactoryIndicatorButton : Component
     private Tweener _tween;
     private bool _isActivated;
     private bool _isHandler;
+    private long _shownSeconds = long.MinValue;
 
     public event Action? OnClick;
 
@@ -42,8 +43,11 @@ public sealed class FactoryIndicatorButton : Component
             _imgProgress.FillAmount = aProgress;
         }
 
-        if (_textTimer is not null)
+        // Set every frame; the text is written only when the whole second changes.
+        var seconds = (long)Math.Floor(aRemaining.TotalSeconds);
+        if (_textTimer is not null && seconds != _shownSeconds)
         {
+            _shownSeconds = seconds;
             _textTimer.Text = LobbyTime.Format(aRemaining);
         }
 

@@ -1,13 +1,16 @@
-using Trellis.Engine.Cameras;
+using System.Numerics;
 using Trellis.Engine.Core;
-using Trellis.Engine.Rendering;
 using Trellis.Framework.Core;
 using Trellis.Framework.Log;
 using Trellis.Framework.Tasks;
+using Trellis.Game.Battle.Components;
+using Trellis.Game.Battle.Nodes;
 using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Battle.Systems;
+using Trellis.Game.Screens.Battle;
 using Trellis.Game.Services;
 using Trellis.Game.Shell.Data;
+using Trellis.Game.Shell.Ui;
 
 namespace Trellis.Game.Screens.Lobby;
 
@@ -21,15 +24,19 @@ public sealed partial class LobbyController
     /// <summary>Seconds the camera rests on each enemy machine.</summary>
     public const float TourStopTime = 2f;
 
-    /// <summary>Blend time between the tour's cameras.</summary>
+    /// <summary>Blend time the tour sets on the main camera.</summary>
     public const float TourBlendTime = 1f;
 
     /// <summary>More kinds of shell than this open the shell selector before the battle.</summary>
     public const int SelectorShellKinds = 4;
 
+    private readonly List<Enginery> _tour = new();
+    private KivNodeList<EnemyEngineryNode>? _enemyEngineryNodes;
+    private KivNodeList<PlayerBaseNode>? _playerBaseNodes;
     private DelayedCall? _tourCall;
     private bool _isTouring;
     private Action? _openSelector;
+    private Action? _nextStop;
 
     /// <summary>True from the play button until the tour hands over to the selector or the battle.</summary>
     public bool IsTouring => _isTouring;
@@ -47,11 +54,57 @@ public sealed partial class LobbyController
         OnGameStart?.Invoke();
     }
 
-    /// <summary>Starts the tour of the level's enemy machines.</summary>
+    /// <summary>Starts the tour of the level's enemy machines, in node-list order.</summary>
     public void ShowEnemy()
     {
         _isTouring = true;
-        EndTour();
+        _tour.Clear();
+        if (_enemyEngineryNodes is not null)
+        {
+            for (var i = 0; i < _enemyEngineryNodes.Count; i++)
+            {
+                _tour.Add(_enemyEngineryNodes[i].Enginery);
+            }
+        }
+
+        FindFarestAndShow(_tour);
+    }
+
+    /// <summary>One stop: the camera of the machine farthest from the player's base follows it, and 2 s later the next stop.</summary>
+    public void FindFarestAndShow(List<Enginery> aEnginery)
+    {
+        ArgumentNullException.ThrowIfNull(aEnginery);
+        aEnginery.RemoveAll(static e => e is null || e.IsDestroyed);
+        if (aEnginery.Count == 0)
+        {
+            EndTour();
+            return;
+        }
+
+        var reference = ReferencePoint();
+        var farthest = 0;
+        var distance = 0f;
+        for (var i = 0; i < aEnginery.Count; i++)
+        {
+            var d = Vector3.Distance(aEnginery[i].Transform.Position, reference);
+            if (d > distance)
+            {
+                distance = d;
+                farthest = i;
+            }
+        }
+
+        var machine = aEnginery[farthest];
+        if (CameraSystem.MainBrain is { } brain)
+        {
+            brain.DefaultBlendTime = TourBlendTime;
+        }
+
+        var cameras = Cameras;
+        cameras?.GetCamera(machine.cameraType)?.SetFollow(machine.Transform);
+        cameras?.ActivateCamera(machine.cameraType);
+        aEnginery.RemoveAt(farthest);
+        _tourCall = KivDelayed.Call(TourStopTime, _nextStop ??= NextStop);
     }
 
     /// <summary>The step after the tour: the shell selector when the player owns many kinds of shell, else the battle.</summary>
@@ -59,6 +112,7 @@ public sealed partial class LobbyController
     {
         _tourCall = null;
         _isTouring = false;
+        _tour.Clear();
         StartGame();
     }
 
@@ -75,10 +129,13 @@ public sealed partial class LobbyController
         EndStaleBattle();
         var session = new SessionData();
         gameData.SessionData = session;
+        var menu = KivEngine.Get<Menu>();
+        menu?.Get<HealthBarController>()?.Show();
         StatsWrapper.LevelStarted((_saveBox ?? SaveBoxLoader.Load(new SaveBox())).displayLevelIndex);
         session.currentDronEnergy = 0;
         var gameplay = KivEngine.Add<Gameplay>(Gameplay.Priority);
         gameplay.Initialize();
+        Cameras?.ActivateCamera(GameplayCameraType.Aim);
         if (KivEngine.Get<MainScenario>()?.Get<WinSystem>() is { } winSystem)
         {
             winSystem.isEnd = false;
@@ -87,20 +144,40 @@ public sealed partial class LobbyController
         session.isInputStop = false;
     }
 
+    private static CameraSystem? Cameras => KivEngine.Get<MainScenario>()?.Get<CameraSystem>();
+
+    // The player's first base; a level without one tours from the world's origin.
+    private Vector3 ReferencePoint()
+    {
+        if (_playerBaseNodes?.FirstOrNull is { } playerBase)
+        {
+            return playerBase.Entity.Position;
+        }
+
+        A.Warning("The level has no player base; the tour measures from the origin.", Sender);
+        return Vector3.Zero;
+    }
+
+    private void NextStop()
+    {
+        _tourCall = null;
+        FindFarestAndShow(_tour);
+    }
+
     // After the last stop the aiming camera takes over; the step after the tour waits for its blend.
     private void EndTour()
     {
-        _tourCall = KivDelayed.Call(MainCameraBlendTime(), _openSelector ??= OpenSelector);
+        Cameras?.ActivateCamera(GameplayCameraType.Aim);
+        var blend = CameraSystem.MainBrain?.DefaultBlendTime ?? TourBlendTime;
+        _tourCall = KivDelayed.Call(blend, _openSelector ??= OpenSelector);
     }
-
-    private static float MainCameraBlendTime()
-        => Camera.Main?.GetComponent<CameraBrain>() is { } brain ? brain.DefaultBlendTime : TourBlendTime;
 
     private void StopTour()
     {
         _tourCall?.Kill();
         _tourCall = null;
         _isTouring = false;
+        _tour.Clear();
     }
 
     // A battle left running (a level changed under it) is cleaned up before anything starts another.
@@ -118,9 +195,14 @@ public sealed partial class LobbyController
 
     private void AddedNodeLists()
     {
+        _enemyEngineryNodes = KivEngine.GetNodes<EnemyEngineryNode>();
+        _playerBaseNodes = KivEngine.GetNodes<PlayerBaseNode>();
     }
 
+    // The lists belong to the engine and other systems read them too: they are let go, not released.
     private void RemovedNodeLists()
     {
+        _enemyEngineryNodes = null;
+        _playerBaseNodes = null;
     }
 }

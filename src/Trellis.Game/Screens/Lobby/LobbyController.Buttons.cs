@@ -17,6 +17,13 @@ public sealed partial class LobbyController
 
         _isHasHandlers = true;
         _view.btnStart?.OnClick.AddListener(_startClicked ??= StartGameHandler);
+        _offerClicked ??= OfferClicked;
+        foreach (var button in _view.OfferButtons)
+        {
+            button.OnClick += _offerClicked;
+        }
+
+        _view.noAdsOfferButton?.OnClick += _offerClicked;
     }
 
     private void RemoveHandlers()
@@ -29,24 +36,29 @@ public sealed partial class LobbyController
 
         _isHasHandlers = false;
         _view.btnStart?.OnClick.RemoveListener(_startClicked!);
+        foreach (var button in _view.OfferButtons)
+        {
+            button.OnClick -= _offerClicked;
+        }
+
+        _view.noAdsOfferButton?.OnClick -= _offerClicked;
     }
 
     // A button whose screen is not in the game yet is hidden rather than left doing nothing.
     private void ShowBuiltScreensOnly()
     {
-        if (_view is null)
+        var view = _view!;
+        view.btnSettings?.SceneObject.SetActive(false);
+        view.btnMap?.SceneObject.SetActive(false);
+        view.btnCannonsCollection?.SceneObject.SetActive(false);
+        view.btnSoldiersCollection?.SceneObject.SetActive(false);
+        view.btnShellsCollection?.SceneObject.SetActive(false);
+        view.btnShop?.SceneObject.SetActive(false);
+        view.upgradeContainer?.SetActive(false);
+        view.factoryIndicatorButton?.SceneObject.SetActive(false);
+        if (Offers is null)
         {
-            return;
+            view.noAdsOfferButton?.SceneObject.SetActive(false);
         }
-
-        _view.btnSettings?.SceneObject.SetActive(false);
-        _view.btnMap?.SceneObject.SetActive(false);
-        _view.btnCannonsCollection?.SceneObject.SetActive(false);
-        _view.btnSoldiersCollection?.SceneObject.SetActive(false);
-        _view.btnShellsCollection?.SceneObject.SetActive(false);
-        _view.btnShop?.SceneObject.SetActive(false);
-        _view.upgradeContainer?.SetActive(false);
-        _view.factoryIndicatorButton?.SceneObject.SetActive(false);
-        _view.noAdsOfferButton?.SceneObject.SetActive(false);
     }
 }

@@ -4,6 +4,9 @@ using Trellis.Framework.Core;
 using Trellis.Framework.Inject;
 using Trellis.Framework.Log;
 using Trellis.Framework.Tasks;
+using Trellis.Game.Battle.Components;
+using Trellis.Game.Battle.Scenarios;
+using Trellis.Game.Battle.Systems;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
 using Trellis.Game.Shell.Ui;
@@ -30,6 +33,7 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
     private LobbyView? _view;
     private SaveBox? _saveBox;
     private bool _isHasHandlers;
+    private int _lastCheckOfferLevel;
     private Action? _refreshCash;
 
     /// <summary>Raised at the end of every show that opens the lobby.</summary>
@@ -94,6 +98,10 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
         // Whatever brings the lobby back ends a tour still under way, so it can never start a battle behind it.
         StopTour();
         EndStaleBattle();
+
+        // The offer buttons are made anew, so the handlers are attached afresh over them.
+        RemoveHandlers();
+        RebuildOfferButtons();
         AddHandlers();
 
         _saveBox = SaveBoxLoader.Load(_saveBox);
@@ -116,6 +124,7 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
         }
 
         ShowBuiltScreensOnly();
+        Cameras?.ActivateCamera(GameplayCameraType.Lobby);
 
         // A show while the lobby is already open refreshes it without playing the intro again.
         if (!_view.IsShowing)
@@ -127,6 +136,8 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
         KivDelayed.Call(CashRefreshDelay, _refreshCash ??= RefreshCash);
         RefreshDailyQuestMini();
         UIModule.ForceLayout();
+        CheckAutomaticOffers();
+        KivEngine.Get<MainScenario>()?.Get<CannonFactorySystem>()?.RefreshPlayer();
         OnStartShow?.Invoke();
     }
 
@@ -137,8 +148,10 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
         _view?.Hide();
     }
 
+    /// <summary>Every frame, shown or not: the offer buttons' timers and visibility.</summary>
     public void Execute()
     {
+        UpdateOfferButtons();
     }
 
     /// <summary>A level leaving the engine ends a tour of its machines.</summary>

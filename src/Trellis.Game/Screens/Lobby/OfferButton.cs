@@ -23,13 +23,17 @@ public sealed class OfferButton : Component
     public SceneObject? timer;
 
     private bool _isHandler;
+    private long _shownSeconds = long.MinValue;
 
     public event Action<ShopProductNames>? OnClick;
 
+    /// <summary>The countdown; set every frame, its text is written only when the whole second changes.</summary>
     public void SetTime(TimeSpan aTime)
     {
-        if (_txtTime is not null)
+        var seconds = (long)Math.Floor(aTime.TotalSeconds);
+        if (_txtTime is not null && seconds != _shownSeconds)
         {
+            _shownSeconds = seconds;
             _txtTime.Text = LobbyTime.Format(aTime);
         }
     }
