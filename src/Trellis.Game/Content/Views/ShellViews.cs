@@ -17,5 +17,6 @@ public static class ShellViews
         OffersViewBuilder.Register(runtime);
         BuyBulletsViewBuilder.Register(runtime);
         ItemsSelectorViewBuilder.Register(runtime);
+        BattleViews.Register(runtime);
     }
 }

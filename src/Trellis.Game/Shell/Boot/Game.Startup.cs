@@ -156,11 +156,14 @@ public sealed partial class Game
         menu.Create<FlyingCoinsController>();
         menu.Create<LobbyController>();
         menu.Create<OffersController>();
+        menu.Create<GainController>();
         menu.Create<InGameController>();
         menu.Create<DebriefingController>();
         menu.Create<GameOverController>();
+        menu.Create<HintWindowController>();
         menu.Create<BuyBulletsController>();
         menu.Create<PopupNotifyController>();
+        menu.Create<FlyingLabelsController>();
         menu.Create<HealthBarController>();
         menu.Create<SettingsController>();
         menu.Create<RateUsController>();
