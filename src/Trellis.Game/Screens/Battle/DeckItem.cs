@@ -2,6 +2,7 @@ using System.Globalization;
 using Trellis.Engine.Core;
 using Trellis.Engine.UI;
 using Trellis.Game.Shell.Settings;
+using Trellis.Game.Shell.Ui;
 
 namespace Trellis.Game.Screens.Battle;
 
@@ -20,8 +21,7 @@ public sealed class DeckItem : Component
 
     public UIButton? _button;
 
-    private Action? _clicked;
-    private bool _isSubscribed;
+    private ButtonListener? _listener;
 
     public event Action<CollectionItemData>? OnClick;
 
@@ -51,11 +51,7 @@ public sealed class DeckItem : Component
 
         Item = item;
         _filled?.SetActive(true);
-        if (!_isSubscribed && _button is not null)
-        {
-            _isSubscribed = true;
-            _button.OnClick.AddListener(_clicked ??= Clicked);
-        }
+        (_listener ??= new ButtonListener(Clicked)).Listen(_button);
     }
 
     /// <summary>Empties the slot; an empty slot ignores clicks.</summary>
@@ -63,11 +59,7 @@ public sealed class DeckItem : Component
     {
         _filled?.SetActive(false);
         Item = null;
-        if (_isSubscribed && _button is not null && _clicked is not null)
-        {
-            _isSubscribed = false;
-            _button.OnClick.RemoveListener(_clicked);
-        }
+        _listener?.Stop();
     }
 
     private void Clicked()

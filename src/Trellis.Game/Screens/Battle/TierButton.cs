@@ -3,6 +3,7 @@ using Trellis.Engine.Core;
 using Trellis.Engine.Mathematics;
 using Trellis.Engine.UI;
 using Trellis.Game.Shell.Settings;
+using Trellis.Game.Shell.Ui;
 
 namespace Trellis.Game.Screens.Battle;
 
@@ -23,8 +24,8 @@ public sealed class TierButton : Component
     /// <summary>Where the tier's icons start their flight to the deck.</summary>
     public Transform? _position;
 
-    private Action? _clicked;
-    private bool _isHandlers;
+
+    private ButtonListener? _listener;
 
     public event Action<CollectionItemData>? OnClick;
 
@@ -66,23 +67,9 @@ public sealed class TierButton : Component
         }
     }
 
-    protected override void OnEnable()
-    {
-        if (!_isHandlers && _button is not null)
-        {
-            _isHandlers = true;
-            _button.OnClick.AddListener(_clicked ??= Clicked);
-        }
-    }
+    protected override void OnEnable() => (_listener ??= new ButtonListener(Clicked)).Listen(_button);
 
-    protected override void OnDisable()
-    {
-        if (_isHandlers && _button is not null && _clicked is not null)
-        {
-            _isHandlers = false;
-            _button.OnClick.RemoveListener(_clicked);
-        }
-    }
+    protected override void OnDisable() => _listener?.Stop();
 
     private void Clicked()
     {
