@@ -113,7 +113,26 @@ public sealed partial class LobbyController
         _tourCall = null;
         _isTouring = false;
         _tour.Clear();
-        StartGame();
+        var unlocked = 0;
+        if (GameData?.SavedData.bullets is { } bullets)
+        {
+            foreach (var bullet in bullets)
+            {
+                if (bullet is { isUnlocked: true })
+                {
+                    unlocked++;
+                }
+            }
+        }
+
+        if (unlocked <= SelectorShellKinds || KivEngine.Get<Menu>() is not { } menu)
+        {
+            StartGame();
+            return;
+        }
+
+        CloseSelectors();
+        menu.Create<ItemsSelectorController>().Show();
     }
 
     /// <summary>Starts the battle on the loaded level.</summary>
@@ -132,6 +151,7 @@ public sealed partial class LobbyController
         var menu = KivEngine.Get<Menu>();
         menu?.Get<HealthBarController>()?.Show();
         StatsWrapper.LevelStarted((_saveBox ?? SaveBoxLoader.Load(new SaveBox())).displayLevelIndex);
+        menu?.Get<InGameController>()?.Show();
         session.currentDronEnergy = 0;
         var gameplay = KivEngine.Add<Gameplay>(Gameplay.Priority);
         gameplay.Initialize();
@@ -170,6 +190,20 @@ public sealed partial class LobbyController
         Cameras?.ActivateCamera(GameplayCameraType.Aim);
         var blend = CameraSystem.MainBrain?.DefaultBlendTime ?? TourBlendTime;
         _tourCall = KivDelayed.Call(blend, _openSelector ??= OpenSelector);
+    }
+
+    // A selector left behind by an earlier start goes, so selectors never pile up in the menu.
+    private static void CloseSelectors()
+    {
+        if (KivEngine.Get<Menu>() is not { } menu)
+        {
+            return;
+        }
+
+        while (menu.Get<ItemsSelectorController>() is { } stale)
+        {
+            menu.Remove(stale);
+        }
     }
 
     private void StopTour()

@@ -7,6 +7,7 @@ using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Components;
 using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Battle.Systems;
+using Trellis.Game.Screens.Battle;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
 using Trellis.Game.Shell.Ui;
@@ -95,8 +96,10 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
             return;
         }
 
-        // Whatever brings the lobby back ends a tour still under way, so it can never start a battle behind it.
+        // Whatever brings the lobby back ends a battle start under way (its tour or its shell selector), so it can
+        // never start a battle behind the lobby.
         StopTour();
+        CloseSelectors();
         EndStaleBattle();
 
         // The offer buttons are made anew, so the handlers are attached afresh over them.
@@ -125,6 +128,7 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
 
         ShowBuiltScreensOnly();
         Cameras?.ActivateCamera(GameplayCameraType.Lobby);
+        KivEngine.Get<Menu>()?.Get<InGameController>()?.Hide();
 
         // A show while the lobby is already open refreshes it without playing the intro again.
         if (!_view.IsShowing)

@@ -2,6 +2,7 @@ using Trellis.Engine.Core;
 using Trellis.Engine.UI;
 using Trellis.Framework.Core;
 using Trellis.Game.Battle.Scenarios;
+using Trellis.Game.Screens.Battle;
 using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Shell.Boot;
 using Trellis.Game.Shell.Data;
@@ -59,15 +60,29 @@ public sealed class LobbyFlowTests : IDisposable
     public void Every_button_the_lobby_shows_leads_somewhere()
     {
         _game.BootToRunning();
-        _game.Host.Step(90);
-        var shown = new List<string>();
+        _game.Host.Step(70);
+        var shown = new List<UIButton>();
         foreach (var button in Lobby.View!.SceneObject.GetComponentsInChildren<UIButton>(includeInactive: false))
         {
-            shown.Add(button.SceneObject.Name);
+            shown.Add(button);
         }
 
-        // Screens not in the game yet keep their buttons hidden; the play button starts a battle (below).
-        Assert.Equal(new[] { "Play" }, shown);
+        // Screens not in the game yet keep their buttons hidden.
+        Assert.Equal(new[] { "Settings", "Play" }, shown.Select(static b => b.SceneObject.Name).Order(StringComparer.Ordinal).Reverse());
+        foreach (var button in shown)
+        {
+            Assert.True(Lobby.IsShown);
+            UiPointer.Tap(_game.Host, UiPointer.Centre(button.GetComponent<UIRect>()!));
+            Assert.False(Lobby.IsShown, button.SceneObject.Name + " left the lobby open");
+            if (button.SceneObject.Name == "Settings")
+            {
+                _game.Host.Step(60);
+                var close = KivEngine.Get<Menu>()!.Get<SettingsController>()!.View!.btnClose!;
+                UiPointer.Tap(_game.Host, UiPointer.Centre(close.GetComponent<UIRect>()!));
+                _game.RunUntil(() => Lobby.IsShown, 60);
+                _game.Host.Step(70);
+            }
+        }
     }
 
     [Fact]
@@ -156,5 +171,53 @@ public sealed class LobbyFlowTests : IDisposable
         Lobby.StartGame();
         Lobby.StartGameHandler();
         Assert.False(Lobby.IsTouring);
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void More_than_four_kinds_of_shell_open_one_shell_selector_whose_start_button_starts_the_battle(int kinds, bool selector)
+    {
+        _game.BootToRunning();
+        var bullets = _game.Game.GameData!.SavedData.bullets;
+        var unlocked = 0;
+        foreach (var bullet in bullets)
+        {
+            bullet.isUnlocked = unlocked++ < kinds;
+        }
+
+        Assert.True(bullets.Count >= 5);
+        var menu = KivEngine.Get<Menu>()!;
+        Lobby.StartGameHandler();
+        _game.RunUntil(() => KivEngine.Get<Gameplay>() is not null || menu.Get<ItemsSelectorController>() is not null, 180);
+        Assert.Equal(selector, menu.Get<ItemsSelectorController>() is not null);
+        if (!selector)
+        {
+            return;
+        }
+
+        Assert.Null(KivEngine.Get<Gameplay>());
+
+        // The lobby brought back over an open selector takes it away; the next play makes one selector again.
+        var first = menu.Get<ItemsSelectorController>()!;
+        Lobby.Show();
+        Assert.Null(menu.Get<ItemsSelectorController>());
+        Assert.Null(first.View);
+        Lobby.StartGameHandler();
+        _game.RunUntil(() => menu.Get<ItemsSelectorController>() is not null, 180);
+        var count = 0;
+        foreach (var controller in menu.Controllers)
+        {
+            count += controller is ItemsSelectorController ? 1 : 0;
+        }
+
+        Assert.Equal(1, count);
+        _game.Host.Step(60);
+        var start = menu.Get<ItemsSelectorController>()!.View!._btnStart!;
+        UiPointer.Tap(_game.Host, UiPointer.Centre(start.GetComponent<UIRect>()!));
+        Assert.NotNull(KivEngine.Get<Gameplay>());
+        _game.Host.Step(60);
+        Assert.Null(menu.Get<ItemsSelectorController>());
+        Assert.Equal(1, LevelStarts);
     }
 }
