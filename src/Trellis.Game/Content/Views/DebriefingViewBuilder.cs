@@ -10,7 +10,7 @@ namespace Trellis.Game.Content.Views;
 /// <summary>
 /// The victory popup: a red "VICTORY!" banner, and a card with the level, the reward with its coin, the roller
 /// (an arc of multiplier segments with a needle), the claim and doubling buttons and "No, thanks"; the gold flies
-/// to the marker in the top left corner, over the HUD's cash bar.
+/// to the marker over the HUD's cash bar in the top right corner.
 /// </summary>
 public static class DebriefingViewBuilder
 {
@@ -67,10 +67,11 @@ public static class DebriefingViewBuilder
         view.btnNoThanks.label!.Color = EndScreenWidgets.Muted;
         view.btnNoThanks.SceneObject.SetActive(false);
 
+        // Over the coin of the HUD's cash bar in the top right corner, which counts the gold up as the coins land.
         var marker = UIBuilder.CreateRect("MoneyMarker", root.Transform, new Vector2(10, 10));
-        marker.AnchorMin = new Vector2(0f, 1f);
-        marker.AnchorMax = new Vector2(0f, 1f);
-        marker.AnchoredPosition = new Vector2(210, -150);
+        marker.AnchorMin = new Vector2(1f, 1f);
+        marker.AnchorMax = new Vector2(1f, 1f);
+        marker.AnchoredPosition = new Vector2(-378, -116);
         view.moneyMarker = marker.Transform;
         return root;
     }
