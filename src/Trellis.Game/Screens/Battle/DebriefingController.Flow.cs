@@ -131,6 +131,11 @@ public sealed partial class DebriefingController
             Economy?.GiveSessionMoney(rest);
         }
 
+        if (_view is not null)
+        {
+            _view.RewardValue = 0;
+        }
+
         if (Saved is { } saved)
         {
             DataLoadSave.Save(saved);
