@@ -6,6 +6,8 @@ using Trellis.Framework.Core;
 using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Components;
 using Trellis.Game.Screens.Battle;
+using Trellis.Game.Screens.Collection;
+using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Shell.Boot;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Ui;
@@ -17,7 +19,8 @@ namespace Trellis.Demos;
 /// The battle HUD on the booted game's battlefield (<c>--hud-demo</c>), driven through the very calls the battle
 /// makes: a battle starts as the lobby starts one, a turn opens and closes on the input flag, a drag turns the
 /// gauge, the arrow and the distances follow the enemy base, a fire release flies a pretend shell whose hit shows
-/// damage numbers and health bars, and the enemy answers with a boss bar up. It spends the player's real shells.
+/// damage numbers and health bars, and the enemy answers with a boss bar up. The lobby that opens at start-up is
+/// put away first. It spends the player's real shells (use --data-dir for a throwaway record).
 /// </summary>
 public static class HudDemo
 {
@@ -39,6 +42,7 @@ public sealed class HudDemoDriver : Component
     private const float MaxAngle = 75f;
     private const float FlightTime = 1.1f;
     private const float EnemyTime = 1.4f;
+    private const float LobbyWait = 0.5f;
 
     private float _angle = 40f;
     private bool _started;
@@ -84,9 +88,14 @@ public sealed class HudDemoDriver : Component
 
         if (!_started)
         {
+            // The lobby opens as start-up ends; the demo battle starts a moment later in its place.
             if (game.State == GameState.Running)
             {
-                StartBattle(data);
+                _timer += Time.DeltaTime;
+                if (_timer >= LobbyWait)
+                {
+                    StartBattle(data);
+                }
             }
 
             return;
@@ -140,6 +149,13 @@ public sealed class HudDemoDriver : Component
     private void StartBattle(GameData data)
     {
         _started = true;
+        _timer = 0f;
+        if (Menu?.Get<OffersController>() is { } offers)
+        {
+            offers.OnNext(null).Hide();
+        }
+
+        Menu?.Get<LobbyController>()?.Hide();
         if (SceneObject.Find("EnemyBase") is { } enemy)
         {
             EnemyPoint = enemy.Transform.Position + new Vector3(0f, 2f, 0f);

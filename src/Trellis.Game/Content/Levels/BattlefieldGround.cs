@@ -93,7 +93,7 @@ public sealed class BattlefieldGround : Component
         var cellsZ = Math.Max(1, (int)(depth / CellSize));
         var mesh = MeshBuilder.Heightfield(width, depth, cellsX, cellsZ, HeightAt, (p, n) => Colour(palette, p, n));
         mesh.Name = "Ground";
-        MeshRenderer.Attach(SceneObject, mesh, new Material("Ground", Color.White));
+        MeshRenderer.Attach(SceneObject, mesh, new Material("Ground", Color.White), ownsMesh: true);
     }
 
     private static Color Colour(LevelPalette palette, Vector3 position, Vector3 normal)

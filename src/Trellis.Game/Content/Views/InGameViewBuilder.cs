@@ -77,10 +77,11 @@ public static class InGameViewBuilder
 
     private static void BuildDistances(Transform parent, InGameView view)
     {
-        var block = HudBuild.Pinned("ShootDistanceData", parent, new Vector2(0, 1), new Vector2(0, 1), new Vector2(860, 150), new Vector2(240, -50));
-        HudBuild.PlateImage("Plate", block.Transform, Vector2.Zero).Rect.Stretch();
-        view._txtTargetDistance = HudBuild.Text("TargetDistance", block.Transform, "Target distance : 0M", 54, Color.White, new Vector2(800, 70), TextAnchor.MiddleLeft, new Vector2(0, 32));
-        view._txtShootDistance = HudBuild.Text("ShootDistance", block.Transform, string.Empty, 46, HudBuild.Soft, new Vector2(800, 60), TextAnchor.MiddleLeft, new Vector2(0, -36), bold: false);
+        // The target distance on its plate; the previous shot's under it, rimmed, so an empty one leaves no gap.
+        var block = HudBuild.Pinned("ShootDistanceData", parent, new Vector2(0, 1), new Vector2(0, 1), new Vector2(860, 170), new Vector2(240, -50));
+        HudBuild.PlateImage("Plate", block.Transform, new Vector2(860, 96), new Vector2(0, 37));
+        view._txtTargetDistance = HudBuild.Text("TargetDistance", block.Transform, "Target distance : 0M", 54, Color.White, new Vector2(800, 70), TextAnchor.MiddleLeft, new Vector2(0, 37));
+        view._txtShootDistance = HudBuild.Text("ShootDistance", block.Transform, string.Empty, 46, HudBuild.Soft, new Vector2(800, 60), TextAnchor.MiddleLeft, new Vector2(0, -46));
         view.shootDistanceData = block.SceneObject;
     }
 

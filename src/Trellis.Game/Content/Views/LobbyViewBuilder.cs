@@ -83,7 +83,28 @@ public static class LobbyViewBuilder
         column.ChildForceExpandWidth = false;
         column.ChildForceExpandHeight = false;
         view.offerButtonsContainer = offers.Transform;
+        BuildOfferDebug(t);
         return root;
+    }
+
+    // Development buttons down the left edge below the offers; the component hides them outside a --debug run.
+    private static void BuildOfferDebug(Transform t)
+    {
+        var panel = Corner(UIBuilder.CreateRect("OfferUIDebug", t, new Vector2(200, 300)), new Vector2(0, 0.5f), new Vector2(Margin + 280, -40));
+        var debug = panel.SceneObject.AddComponent<OfferUIDebug>();
+        var buttons = new (string Caption, Action Open)[]
+        {
+            ("Gold", debug.OpenListOffer),
+            ("Shell", debug.OpenShellOffer),
+            ("Cannon", debug.OpenCannonOffer),
+            ("Future", debug.OpenFuturePackOffer),
+        };
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            var button = UIBuilder.CreateButton("Debug" + buttons[i].Caption, panel.Transform, new Vector2(200, 64), Color.FromHex("#5A2E6ECC"), buttons[i].Caption, position: new Vector2(0, 111 - (i * 74)), fontSize: 34);
+            Style(button, UiSprites.Rounded);
+            button.OnClick.AddListener(buttons[i].Open);
+        }
     }
 
     private static void BuildTop(LobbyView view, Transform t)

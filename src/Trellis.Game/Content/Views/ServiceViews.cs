@@ -13,5 +13,6 @@ public static class ServiceViews
         SettingsViewBuilder.Register(runtime);
         RateUsViewBuilder.Register(runtime);
         PopupNotifyViewBuilder.Register(runtime);
+        LeadboardViewBuilder.Register(runtime);
     }
 }

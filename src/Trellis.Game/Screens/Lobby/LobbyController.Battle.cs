@@ -161,6 +161,7 @@ public sealed partial class LobbyController
             winSystem.isEnd = false;
         }
 
+        menu?.Get<InGameController>()?.ShowFingerTutor();
         session.isInputStop = false;
     }
 

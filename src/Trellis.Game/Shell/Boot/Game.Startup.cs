@@ -163,6 +163,7 @@ public sealed partial class Game
         menu.Create<HintWindowController>();
         menu.Create<BuyBulletsController>();
         menu.Create<PopupNotifyController>();
+        menu.Create<LeadboardController>();
         menu.Create<FlyingLabelsController>();
         menu.Create<HealthBarController>();
         menu.Create<SettingsController>();

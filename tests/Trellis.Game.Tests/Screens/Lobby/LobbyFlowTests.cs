@@ -117,6 +117,9 @@ public sealed class LobbyFlowTests : IDisposable
         Assert.False(session.isInputStop);
         Assert.Equal(0, session.currentDronEnergy);
         Assert.True(_game.Fx.Logs.Contains("Sent <b>LevelStarted</b> (level=1)"));
+        var hud = KivEngine.Get<Menu>()!.Get<InGameController>()!;
+        Assert.True(hud.View!.SceneObject.ActiveSelf);
+        Assert.True(hud.View.fingerTutor!.ActiveSelf);
         _game.Host.StepSeconds(3);
         Assert.Equal(1, LevelStarts);
         Assert.Equal(1, starts);

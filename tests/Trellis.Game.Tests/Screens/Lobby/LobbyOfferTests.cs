@@ -100,4 +100,25 @@ public sealed class LobbyOfferTests : IDisposable
         Assert.True(Lobby.IsShown);
         Assert.Empty(_game.Fx.Logs.Errors);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_offer_debug_buttons_exist_only_in_a_development_run_and_open_the_popup_over_the_open_lobby(bool debug)
+    {
+        Engine.Core.Runtime.Current!.DebugMode = debug;
+        _game.BootToRunning();
+        _game.Host.Step(70);
+        var panel = Lobby.View!.GetComponentInChildren<OfferUIDebug>(includeInactive: true)!;
+        Assert.Equal(debug, panel.SceneObject.ActiveInHierarchy);
+        if (!debug)
+        {
+            return;
+        }
+
+        Tap(panel.Transform.Find("DebugCannon")!.SceneObject.GetComponent<UIButton>()!);
+        Assert.True(Offers.IsShown);
+        Assert.Equal(TopCannon1, Offers.CurrentProduct);
+        Assert.True(Lobby.IsShown);
+    }
 }
