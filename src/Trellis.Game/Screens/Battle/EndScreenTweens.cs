@@ -57,6 +57,8 @@ public sealed class EndScreenTweens
 
     public void Show(float aBackgroundAlpha)
     {
+        // A view shown for the first time has not been laid out yet: its height must be known before the banner moves.
+        UIModule.ForceLayout();
         var (shown, hidden) = TopPlaces();
         if (Background is not null)
         {
