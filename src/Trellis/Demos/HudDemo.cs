@@ -5,7 +5,10 @@ using Trellis.Engine.Timing;
 using Trellis.Framework.Core;
 using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Components;
+using Trellis.Game.Battle.Nodes;
 using Trellis.Game.Screens.Battle;
+using Trellis.Game.Screens.Collection;
+using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Shell.Boot;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Ui;
@@ -14,10 +17,11 @@ using GameRoot = Trellis.Game.Shell.Boot.Game;
 namespace Trellis.Demos;
 
 /// <summary>
-/// The battle HUD on the booted game's battlefield (<c>--hud-demo</c>), driven through the very calls the battle
-/// makes: a battle starts as the lobby starts one, a turn opens and closes on the input flag, a drag turns the
+/// The battle HUD on the booted game's battlefield (<c>--hud-demo</c>), started as the lobby starts a battle and
+/// driven through the very calls the battle makes: a turn opens and closes on the input flag, a drag turns the
 /// gauge, the arrow and the distances follow the enemy base, a fire release flies a pretend shell whose hit shows
-/// damage numbers and health bars, and the enemy answers with a boss bar up. It spends the player's real shells.
+/// damage numbers and health bars, and the enemy answers with a boss bar up. The lobby that opens at start-up is
+/// put away first. It spends the player's real shells (use --data-dir for a throwaway record).
 /// </summary>
 public static class HudDemo
 {
@@ -39,6 +43,7 @@ public sealed class HudDemoDriver : Component
     private const float MaxAngle = 75f;
     private const float FlightTime = 1.1f;
     private const float EnemyTime = 1.4f;
+    private const float LobbyWait = 0.5f;
 
     private float _angle = 40f;
     private bool _started;
@@ -84,9 +89,14 @@ public sealed class HudDemoDriver : Component
 
         if (!_started)
         {
+            // The lobby opens as start-up ends; the demo battle starts a moment later in its place.
             if (game.State == GameState.Running)
             {
-                StartBattle(data);
+                _timer += Time.DeltaTime;
+                if (_timer >= LobbyWait)
+                {
+                    StartBattle(data);
+                }
             }
 
             return;
@@ -136,21 +146,49 @@ public sealed class HudDemoDriver : Component
         }
     }
 
-    // As the lobby's battle start: a fresh battle record, the bars, the HUD, the tap hint, the input open.
+    // The pretend battle plays on the level's machines, or on its bases while it has none.
     private void StartBattle(GameData data)
     {
         _started = true;
-        if (SceneObject.Find("EnemyBase") is { } enemy)
+        _timer = 0f;
+        if (Menu?.Get<OffersController>() is { } offers)
         {
-            EnemyPoint = enemy.Transform.Position + new Vector3(0f, 2f, 0f);
+            offers.OnNext(null).Hide();
         }
 
-        if (SceneObject.Find("PlayerBase") is { } player)
+        var enemies = KivEngine.GetNodes<CannonEnemyNode>();
+        var players = KivEngine.GetNodes<CannonPlayerNode>();
+        if (enemies.FirstOrNull is { } enemy)
         {
-            PlayerPoint = player.Transform.Position + new Vector3(0f, 2f, 0f);
+            EnemyPoint = enemy.Entity.Position + new Vector3(0f, 1.5f, 0f);
+            _enemyBar = enemy.Enginery.healthBarIndex;
+        }
+        else if (SceneObject.Find("EnemyBase") is { } enemyBase)
+        {
+            EnemyPoint = enemyBase.Transform.Position + new Vector3(0f, 2f, 0f);
         }
 
-        if (Input?.GetComponent<KivEntity>() is { } entity)
+        if (players.FirstOrNull is { } player)
+        {
+            PlayerPoint = player.Entity.Position + new Vector3(0f, 1.5f, 0f);
+            _playerBar = player.Entity.GetComponent<Enginery>()?.healthBarIndex ?? -1;
+        }
+        else if (SceneObject.Find("PlayerBase") is { } playerBase)
+        {
+            PlayerPoint = playerBase.Transform.Position + new Vector3(0f, 2f, 0f);
+        }
+
+        KivEngine.ReleaseNodes(enemies);
+        KivEngine.ReleaseNodes(players);
+        if (Menu?.Get<HealthBarController>() is { } bars)
+        {
+            // Without machines the bars are the demo's own, hidden until a hit.
+            _enemyBar = _enemyBar >= 0 ? _enemyBar : bars.RequestBar(HealthBarKind.Enemy);
+            _playerBar = _playerBar >= 0 ? _playerBar : bars.RequestBar(HealthBarKind.Player);
+            bars.HideBar(_enemyBar);
+            bars.HideBar(_playerBar);
+        }
+        if (KivEngine.GetNodes<InputNode>().Count == 0 && Input?.GetComponent<KivEntity>() is { } entity)
         {
             KivEngine.AddEntity(entity);
         }
@@ -170,13 +208,11 @@ public sealed class HudDemoDriver : Component
             }
         }
 
+        // As the lobby's battle start, without the battle scenario and the end detection: until the levels hold
+        // their machines a real battle would end at once.
+        Menu?.Get<LobbyController>()?.Hide();
         data.SessionData = new SessionData();
-        var bars = Menu?.Get<HealthBarController>();
-        bars?.Show();
-        _enemyBar = bars?.RequestBar(HealthBarKind.Enemy) ?? -1;
-        _playerBar = bars?.RequestBar(HealthBarKind.Player) ?? -1;
-        bars?.HideBar(_enemyBar);
-        bars?.HideBar(_playerBar);
+        Menu?.Get<HealthBarController>()?.Show();
         Hud?.Show();
         Hud?.UpdateHealthBar(_bossHealth);
         Hud?.ShowFingerTutor();
@@ -236,7 +272,7 @@ public sealed class HudDemoDriver : Component
     {
         health = MathF.Max(0.05f, health - damage);
         var bars = Menu?.Get<HealthBarController>();
-        bars?.UpdateBarWorld(bar, health, point);
+        bars?.UpdateBarWorld(bar, health, point + new Vector3(0f, 1f, 0f));
         if (bars is not null)
         {
             KivDelayed.Call(1f, () => bars.HideBar(bar));
