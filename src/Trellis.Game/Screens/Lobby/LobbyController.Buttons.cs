@@ -9,8 +9,8 @@ public sealed partial class LobbyController
     private Action? _startClicked;
     private Action? _settingsClicked;
 
-    /// <summary>The daily-quest screens are built, so the small quest panel leads somewhere.</summary>
-    private static bool IsDailyQuestBuilt => false;
+    /// <summary>The daily-quest screen is in the game, so the small quest panel leads somewhere.</summary>
+    private static bool IsDailyQuestBuilt => Screen<DailyQuestController>() is not null;
 
     private void AddHandlers()
     {
@@ -29,6 +29,7 @@ public sealed partial class LobbyController
         }
 
         _view.noAdsOfferButton?.OnClick += _offerClicked;
+        AddDailyQuestHandlers();
     }
 
     private void RemoveHandlers()
@@ -48,6 +49,7 @@ public sealed partial class LobbyController
         }
 
         _view.noAdsOfferButton?.OnClick -= _offerClicked;
+        RemoveDailyQuestHandlers();
     }
 
     private static T? Screen<T>()

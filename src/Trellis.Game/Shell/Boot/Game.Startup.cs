@@ -160,6 +160,9 @@ public sealed partial class Game
         menu.Create<InGameController>();
         menu.Create<DebriefingController>();
         menu.Create<GameOverController>();
+        menu.Create<DailyRewardsController>();
+        menu.Create<DailyQuestController>();
+        menu.Create<QuestNotificationController>();
         menu.Create<HintWindowController>();
         menu.Create<BuyBulletsController>();
         menu.Create<PopupNotifyController>();
@@ -168,6 +171,7 @@ public sealed partial class Game
         menu.Create<HealthBarController>();
         menu.Create<SettingsController>();
         menu.Create<RateUsController>();
+        menu.Create<RewardsWindowController>();
         menu.Create<FlyingItemsController>();
     }
 
