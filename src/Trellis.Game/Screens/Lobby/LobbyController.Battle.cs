@@ -113,6 +113,13 @@ public sealed partial class LobbyController
         _tourCall = null;
         _isTouring = false;
         _tour.Clear();
+        if (Game?.LevelManager is { IsChangingLevel: true })
+        {
+            // The level is going (a jump or a reload began during the tour); its change brings the lobby back.
+            A.Warning("The level is changing; the battle does not start.", Sender);
+            return;
+        }
+
         KivEngine.Get<Menu>()?.Get<InGameController>()?.CheckNewAvailableBullets();
         var unlocked = 0;
         if (GameData?.SavedData.bullets is { } bullets)
