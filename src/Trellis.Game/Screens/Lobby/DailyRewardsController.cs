@@ -38,16 +38,14 @@ public sealed partial class DailyRewardsController : IController, ISystem
 
     private const string Sender = "[DailyRewardsController]";
 
+    private readonly OneShotNext _next = new();
     private DailyRewardsView? _view;
     private bool _isHasHandlers;
-    private Action? _nextCallback;
     private Action? _close;
     private Action? _collected;
     private Action<int>? _dayPressed;
     private Action? _hide;
-    private Action? _delayedNext;
     private DelayedCall? _pendingHide;
-    private DelayedCall? _pendingNext;
     private bool _isCollecting;
 
     [Inject]
@@ -82,7 +80,7 @@ public sealed partial class DailyRewardsController : IController, ISystem
     /// <summary>Stores the one-shot callback run 0.25 s after the calendar closes.</summary>
     public DailyRewardsController OnNext(Action? aCallback)
     {
-        _nextCallback = aCallback;
+        _next.Set(aCallback);
         return this;
     }
 
@@ -92,7 +90,7 @@ public sealed partial class DailyRewardsController : IController, ISystem
         if (_view is not { IsDestroyed: false })
         {
             A.Error("The daily rewards have no view: they hand back at once.", Sender);
-            RunNext();
+            _next.Run();
             return;
         }
 
@@ -104,11 +102,10 @@ public sealed partial class DailyRewardsController : IController, ISystem
             _view.OnCollected += _collected ??= CollectHandler;
         }
 
+        _next.Shown();
         _isCollecting = false;
         _pendingHide?.Kill();
         _pendingHide = null;
-        _pendingNext?.Kill();
-        _pendingNext = null;
         _view.Show();
         UpdateView();
         CheckDates();
@@ -125,8 +122,7 @@ public sealed partial class DailyRewardsController : IController, ISystem
             _view.Hide();
         }
 
-        _pendingNext?.Kill();
-        _pendingNext = KivDelayed.Call(NextDelay, _delayedNext ??= RunNext);
+        _next.RunAfterHide(NextDelay);
     }
 
     public void AddedToEngine()
@@ -139,7 +135,7 @@ public sealed partial class DailyRewardsController : IController, ISystem
     {
         RemoveHandlers();
         _pendingHide?.Kill();
-        _pendingNext?.Kill();
+        _next.Cancel();
         if (_view is { IsDestroyed: false })
         {
             SceneObject.Destroy(_view.SceneObject);
@@ -245,14 +241,6 @@ public sealed partial class DailyRewardsController : IController, ISystem
 
     private void DayPressedHandler(int aIndex)
     {
-    }
-
-    private void RunNext()
-    {
-        _pendingNext = null;
-        var callback = _nextCallback;
-        _nextCallback = null;
-        callback?.Invoke();
     }
 
     private int CurrentCell(int aStartDifference)

@@ -1,7 +1,6 @@
 using Trellis.Engine.Core;
 using Trellis.Framework.Core;
 using Trellis.Framework.Inject;
-using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
@@ -21,13 +20,9 @@ public sealed class RewardsWindowController : IController, ISystem
     public const float NextDelay = 0.25f;
 
     private RewardsWindowView? _windowView;
+    private readonly OneShotNext _next = new();
     private bool _isHasHandlers;
-    private Action? _nextCallback;
     private Action? _closeHandler;
-    private Action? _delayedNext;
-    private DelayedCall? _pendingNext;
-    private int _showCount;
-    private int _hideShowCount;
 
     [Inject]
     public GameRoot? Game { get; set; }
@@ -53,17 +48,17 @@ public sealed class RewardsWindowController : IController, ISystem
     /// <summary>Stores the one-shot callback run when the window is closed; null clears it.</summary>
     public RewardsWindowController OnNext(Action? aCallback)
     {
-        _nextCallback = aCallback;
+        _next.Set(aCallback);
         return this;
     }
 
     public void Show()
     {
-        _showCount++;
+        _next.Shown();
         if (_windowView is null)
         {
             // Without a window the caller would wait for a close that never comes: hand back at once.
-            RunNext();
+            _next.Run();
             return;
         }
 
@@ -86,9 +81,7 @@ public sealed class RewardsWindowController : IController, ISystem
         }
 
         _windowView?.Hide();
-        _hideShowCount = _showCount;
-        _pendingNext?.Kill();
-        _pendingNext = KivDelayed.Call(NextDelay, _delayedNext ??= DelayedNext);
+        _next.RunAfterHide(NextDelay);
     }
 
     public void AddedToEngine()
@@ -99,8 +92,7 @@ public sealed class RewardsWindowController : IController, ISystem
 
     public void RemovedFromEngine()
     {
-        _pendingNext?.Kill();
-        _pendingNext = null;
+        _next.Cancel();
         if (_windowView is not null)
         {
             if (_isHasHandlers)
@@ -115,35 +107,12 @@ public sealed class RewardsWindowController : IController, ISystem
         _windowView = null;
     }
 
+    // The step runs first, while the window fades; a step that showed the window again keeps it up.
     private void CloseHandler()
     {
-        var shows = _showCount;
-        RunNext();
-
-        // The callback opened the window again: that showing stays up with its own callback.
-        if (_showCount != shows)
+        if (_next.RunOnClose())
         {
-            return;
+            Hide();
         }
-
-        Hide();
-    }
-
-    private void DelayedNext()
-    {
-        _pendingNext = null;
-
-        // A window shown since that hide keeps its callback for its own close.
-        if (_showCount == _hideShowCount)
-        {
-            RunNext();
-        }
-    }
-
-    private void RunNext()
-    {
-        var callback = _nextCallback;
-        _nextCallback = null;
-        callback?.Invoke();
     }
 }
