@@ -1,4 +1,5 @@
 using Trellis.Engine.Core;
+using Trellis.Game.Content.Battle;
 using Trellis.Game.Content.Effects;
 using Trellis.Game.Content.Levels;
 using Trellis.Game.Content.Sounds;
@@ -22,6 +23,7 @@ public static class GameStartup
         SoundTemplates.Register(runtime);
         EffectTemplates.Register(runtime);
         LevelTemplates.Register(runtime);
+        BattleTemplates.Register(runtime);
     }
 
     /// <summary>Configures the runtime and loads the start scene; false when the start scene cannot be loaded.</summary>
