@@ -9,7 +9,7 @@ namespace Trellis;
 /// <summary>The game's entry point: parses the command line, opens the window (or runs headless) and runs the loop.</summary>
 public static class Program
 {
-    private static readonly string[] _knownFlags = { "--ui-demo", "--physics-demo", "--render-demo" };
+    private static readonly string[] _knownFlags = { "--ui-demo", "--physics-demo", "--render-demo", "--hud-demo" };
 
     public static int Main(string[] args)
     {
@@ -62,6 +62,10 @@ public static class Program
         else if (options.Flags.Contains("--render-demo"))
         {
             RenderDemo.Build(host.Runtime);
+        }
+        else if (options.Flags.Contains("--hud-demo"))
+        {
+            HudDemo.Build(host.Runtime);
         }
 
         return host.Run();

@@ -18,14 +18,16 @@ public sealed class WindowSession : IDisposable
     /// <summary>A path in the session's folder, for a screenshot.</summary>
     public string ShotPath(string relativePath) => _folder.Combine(relativePath);
 
-    /// <summary>A windowed host that writes its last frame to <paramref name="shot"/>, and quits after <paramref name="frames"/> frames when given.</summary>
-    public GameHost Open(string shot, int? frames = null) => new(new HostOptions
+    /// <summary>A windowed host of that size that writes its last frame to <paramref name="shot"/>, and quits after <paramref name="frames"/> frames when given.</summary>
+    public GameHost Open(string shot, int? frames = null, int width = 1280, int height = 720) => new(new HostOptions
     {
         ContentRoot = ContentLocator.Resolve(null),
         DataDirectory = _folder.Combine("data"),
         ScreenshotPath = shot,
         Frames = frames,
         RethrowExceptions = true,
+        Width = width,
+        Height = height,
     });
 
     /// <summary>Loads the screenshot, hands it to <paramref name="check"/> and frees it again.</summary>

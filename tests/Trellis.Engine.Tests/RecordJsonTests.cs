@@ -92,4 +92,50 @@ public sealed class RecordJsonTests
         var json = JsonRecord.ToJson(record);
         Assert.Equal(json, JsonRecord.ToJson(JsonRecord.FromJson<Record>(json)));
     }
+
+    public static TheoryData<string, string> UnfitValues => new()
+    {
+        { "{\"kind\":4294967303}", "field 'kind': expected a member of Kind" },
+        { "{\"kind\":7.5}", "field 'kind'" },
+        { "{\"ratio\":1e39}", "field 'ratio': expected a number (Single), found 1e39" },
+        { "{\"baseField\":\"lots\"}", "field 'baseField': expected a whole number that fits Int32, found \"lots\"" },
+        { "{\"baseField\":2147483648}", "field 'baseField'" },
+        { "{\"inner\":{\"values\":[1,\"x\",3]}}", "field 'inner.values[1]': expected a whole number that fits Int32, found \"x\"; the element reads as 0" },
+        { "{\"items\":[null,5,{\"count\":2}]}", "field 'items[1]': expected an object (Inner), found 5; the element is left out" },
+        { "{\"items\":{\"count\":2}}", "field 'items': expected an array, found an object" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnfitValues))]
+    public void A_value_that_does_not_fit_its_field_is_reported_by_field_and_the_field_keeps_its_value(string json, string problem)
+    {
+        var context = new JsonReadContext();
+        var record = JsonRecord.FromJson<Record>(json, context)!;
+
+        Assert.Contains(context.Problems, p => p.StartsWith(problem, StringComparison.Ordinal));
+        Assert.Equal(Kind.First, record.kind);
+        Assert.Equal(0.5f, record.ratio);
+        Assert.Equal(1, record.baseField);
+        if (json.Contains("items", StringComparison.Ordinal))
+        {
+            Assert.All(record.items, static i => Assert.NotNull(i));
+        }
+
+        if (json.Contains("values", StringComparison.Ordinal))
+        {
+            Assert.Equal(new[] { 1, 0, 3 }, record.inner!.values);
+        }
+    }
+
+    [Fact]
+    public void Whole_numbers_given_as_text_keep_every_digit()
+    {
+        var context = new JsonReadContext();
+        var record = JsonRecord.FromJson<Record>("{\"ticks\":\"-8589934592123456789\",\"kind\":\"7\",\"baseField\":\"12\"}", context)!;
+
+        Assert.Equal(-8_589_934_592_123_456_789, record.ticks);
+        Assert.Equal(Kind.Second, record.kind);
+        Assert.Equal(12, record.baseField);
+        Assert.Empty(context.Problems);
+    }
 }

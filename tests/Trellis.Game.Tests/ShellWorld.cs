@@ -1,6 +1,8 @@
 using Trellis.Engine.Content;
 using Trellis.Engine.Core;
 using Trellis.Framework.Inject;
+using Trellis.Game.Screens.Lobby;
+using Trellis.Game.Shell.Boot;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Economy;
 using Trellis.Game.Shell.Settings;
@@ -26,6 +28,12 @@ public sealed class ShellWorld
     /// <summary>Builds the objects in the current runtime; <paramref name="adjust"/> may replace settings before anything reads them.</summary>
     public static ShellWorld Create(Action<GameSettings>? adjust = null)
     {
+        // Settings name the game's templates (the lobby's offer buttons and the like), so those are registered first.
+        if (Runtime.Current is { } runtime && !runtime.Templates.Contains(LobbyController.ViewPath))
+        {
+            GameStartup.Configure(runtime);
+        }
+
         var container = new KivInjectContainer();
         KivInject.SetInjector(container);
         var root = SceneObject.Create("Game");
@@ -41,7 +49,7 @@ public sealed class ShellWorld
         settings.collectionData = Resources.Load<CollectionData>("Settings/CollectionData");
         settings.factoryData = Resources.Load<FactoryData>("Settings/FactoryData");
         settings.questsSettings = Resources.Load<QuestsSettings>("Settings/QuestsSettings");
-        settings.adsSettings = Resources.Load<AdsSettings>("Harbek/AdSettings");
+        settings.adsSettings = Resources.Load<AdsSettings>("Settings/AdsSettings");
         adjust?.Invoke(settings);
         container.RegisterSingleton(settings);
         var data = root.AddComponent<GameData>();

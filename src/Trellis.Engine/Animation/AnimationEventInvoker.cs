@@ -12,10 +12,16 @@ internal static class AnimationEventInvoker
     public static bool TryInvoke(Component receiver, AnimationEvent e)
     {
         var key = (receiver.GetType(), e.FunctionName);
-        if (!_cache.TryGetValue(key, out var call))
+        Action<Component, AnimationEvent>? call;
+
+        // Runtimes may run side by side on several threads; the cache is shared.
+        lock (_cache)
         {
-            call = Build(key.Item1, e.FunctionName);
-            _cache[key] = call;
+            if (!_cache.TryGetValue(key, out call))
+            {
+                call = Build(key.Item1, e.FunctionName);
+                _cache[key] = call;
+            }
         }
 
         if (call is null)

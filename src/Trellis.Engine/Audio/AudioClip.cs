@@ -30,8 +30,22 @@ public sealed class AudioClip
     /// <summary>Duration in seconds at pitch 1.</summary>
     public float Length => (float)SampleCount / Frequency;
 
-    /// <summary>Backend state (the uploaded sound); owned by the backend.</summary>
+    /// <summary>Backend state (the uploaded sound); owned by the backend. Disposing it frees the device's copy.</summary>
     public object? BackendHandle { get; set; }
+
+    /// <summary>
+    /// Frees the device's copy now (voices playing it stop) rather than never: a device keeps every clip it was
+    /// given. The clip stays usable; a later play uploads it again. Main thread.
+    /// </summary>
+    public void Release()
+    {
+        if (BackendHandle is IDisposable handle)
+        {
+            handle.Dispose();
+        }
+
+        BackendHandle = null;
+    }
 
     public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {Frequency} Hz)";
 }

@@ -20,7 +20,5 @@ public interface IAudioBackend
     void SetMasterVolume(float volume);
 
     /// <summary>Frees what the device holds of a clip (its voices stop); a later play uploads it again.</summary>
-    void Release(AudioClip clip)
-    {
-    }
+    void Release(AudioClip clip) => clip.Release();
 }

@@ -10,6 +10,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly List<Voice> _voices = new();
     private readonly List<ClipSound> _clips = new();
+    private bool _disposed;
 
     public bool IsSilent => false;
 
@@ -77,28 +78,20 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Release(AudioClip clip)
     {
-        if (clip.BackendHandle is not ClipSound sound || !ReferenceEquals(sound.Device, this))
+        if (clip.BackendHandle is ClipSound sound && ReferenceEquals(sound.Device, this))
         {
-            return;
+            clip.Release();
         }
-
-        for (var i = 0; i < _voices.Count; i++)
-        {
-            if (ReferenceEquals(_voices[i].Owner, sound))
-            {
-                Raylib.StopSound(_voices[i].Sound);
-                Raylib.UnloadSoundAlias(_voices[i].Sound);
-                _voices[i] = default;
-            }
-        }
-
-        Raylib.UnloadSound(sound.Base);
-        _clips.Remove(sound);
-        clip.BackendHandle = null;
     }
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         foreach (var voice in _voices)
         {
             if (voice.Owner is null)
@@ -121,11 +114,12 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private ClipSound SoundOf(AudioClip clip)
     {
-        if (clip.BackendHandle is ClipSound known && ReferenceEquals(known.Device, this))
+        if (clip.BackendHandle is ClipSound { IsReleased: false } known && ReferenceEquals(known.Device, this))
         {
             return known;
         }
 
+        SweepCollected();
         Sound sound;
         fixed (float* data = clip.Samples)
         {
@@ -140,25 +134,74 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             sound = Raylib.LoadSoundFromWave(wave);
         }
 
-        var handle = new ClipSound(sound, this);
+        var handle = new ClipSound(sound, this, clip);
         clip.BackendHandle = handle;
         _clips.Add(handle);
         return handle;
     }
 
-    /// <summary>A clip's uploaded sound.</summary>
-    private sealed class ClipSound
+    /// <summary>Frees the sounds of clips that were dropped without a release and have since been collected.</summary>
+    private void SweepCollected()
     {
-        public ClipSound(Sound sound, RaylibAudioBackend device)
+        for (var i = _clips.Count - 1; i >= 0; i--)
+        {
+            if (!_clips[i].Clip.IsAlive)
+            {
+                _clips[i].Dispose();
+            }
+        }
+    }
+
+    /// <summary>Stops and frees the voices of a clip's sound, then the sound.</summary>
+    private void Unload(ClipSound sound)
+    {
+        for (var i = 0; i < _voices.Count; i++)
+        {
+            if (ReferenceEquals(_voices[i].Owner, sound))
+            {
+                Raylib.StopSound(_voices[i].Sound);
+                Raylib.UnloadSoundAlias(_voices[i].Sound);
+                _voices[i] = default;
+            }
+        }
+
+        Raylib.UnloadSound(sound.Base);
+        _clips.Remove(sound);
+    }
+
+    /// <summary>A clip's uploaded sound; disposing it frees the sound and its voices.</summary>
+    private sealed class ClipSound : IDisposable
+    {
+        public ClipSound(Sound sound, RaylibAudioBackend device, AudioClip clip)
         {
             Base = sound;
             Device = device;
+            Clip = new WeakReference(clip);
         }
 
         public Sound Base { get; }
 
         /// <summary>The device the sound was uploaded to; a clip outliving it is uploaded again.</summary>
         public RaylibAudioBackend Device { get; }
+
+        /// <summary>The clip, held weakly so that a dropped clip's sound can be swept.</summary>
+        public WeakReference Clip { get; }
+
+        public bool IsReleased { get; private set; }
+
+        public void Dispose()
+        {
+            if (IsReleased)
+            {
+                return;
+            }
+
+            IsReleased = true;
+            if (!Device._disposed)
+            {
+                Device.Unload(this);
+            }
+        }
     }
 
     /// <summary>An alias of a clip's sound and whether a source holds it.</summary>

@@ -18,7 +18,7 @@ public sealed class CameraModule : EngineModule
 
     public static CameraModule For(Runtime runtime) => runtime.GetModule<CameraModule>() ?? runtime.AddModule(new CameraModule());
 
-    internal static long NextStamp() => ++_stamp;
+    internal static long NextStamp() => Interlocked.Increment(ref _stamp);
 
     internal void Add(VirtualCamera camera)
     {

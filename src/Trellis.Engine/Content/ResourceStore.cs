@@ -280,7 +280,13 @@ public sealed class ResourceStore
         _cache[(type, path)] = asset;
         try
         {
-            JsonRecord.FromJsonOverwrite(text, asset, new AssetReadContext { Source = relative });
+            var context = new AssetReadContext { Source = relative };
+            JsonRecord.FromJsonOverwrite(text, asset, context);
+            foreach (var line in context.ProblemLines())
+            {
+                Log.Error($"[Resources] Settings '{path}' ({relative}): {line}.");
+            }
+
             asset.OnLoaded();
         }
         catch (Exception ex) when (ex is JsonRecordException or FormatException or InvalidOperationException or ArgumentException)

@@ -1,23 +1,25 @@
 namespace Trellis.Engine.Core;
 
-/// <summary>The 32 named object layers. Layer 0 is "Default"; the game names the rest it uses.</summary>
+/// <summary>
+/// The 32 named object layers of the current runtime (each runtime names its own; a table of its own serves when
+/// no runtime is alive). Layer 0 is "Default"; the game names the rest it uses.
+/// </summary>
 public static class Layers
 {
     public const int Count = 32;
 
-    private static readonly string[] _names = new string[Count];
+    private static readonly string[] _detached = BuiltInNames();
 
-    static Layers() => Reset();
+    private static string[] Names => Runtime.Current?.LayerNames ?? _detached;
 
     /// <summary>Restores the built-in names and clears the rest.</summary>
-    public static void Reset()
+    public static void Reset() => Fill(Names);
+
+    internal static string[] BuiltInNames()
     {
-        Array.Fill(_names, string.Empty);
-        _names[0] = "Default";
-        _names[1] = "TransparentFX";
-        _names[2] = "Ignore Raycast";
-        _names[4] = "Water";
-        _names[5] = "UI";
+        var names = new string[Count];
+        Fill(names);
+        return names;
     }
 
     public static void SetName(int layer, string name)
@@ -27,7 +29,7 @@ public static class Layers
             throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers run from 0 to 31.");
         }
 
-        _names[layer] = name;
+        Names[layer] = name;
     }
 
     /// <summary>The layer of that name, or -1 when no layer has it.</summary>
@@ -40,7 +42,7 @@ public static class Layers
 
         for (var i = 0; i < Count; i++)
         {
-            if (string.Equals(_names[i], name, StringComparison.Ordinal))
+            if (string.Equals(Names[i], name, StringComparison.Ordinal))
             {
                 return i;
             }
@@ -49,7 +51,7 @@ public static class Layers
         return -1;
     }
 
-    public static string LayerToName(int layer) => layer is >= 0 and < Count ? _names[layer] : string.Empty;
+    public static string LayerToName(int layer) => layer is >= 0 and < Count ? Names[layer] : string.Empty;
 
     /// <summary>A mask with the bits of the named layers; unknown names add nothing.</summary>
     public static int GetMask(params string[] names)
@@ -69,6 +71,16 @@ public static class Layers
 
     /// <summary>Every layer.</summary>
     public const int AllLayers = -1;
+
+    private static void Fill(string[] names)
+    {
+        Array.Fill(names, string.Empty);
+        names[0] = "Default";
+        names[1] = "TransparentFX";
+        names[2] = "Ignore Raycast";
+        names[4] = "Water";
+        names[5] = "UI";
+    }
 
     public static bool Contains(int mask, int layer) => layer is >= 0 and < Count && (mask & (1 << layer)) != 0;
 }

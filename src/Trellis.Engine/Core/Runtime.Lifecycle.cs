@@ -49,14 +49,22 @@ public sealed partial class Runtime
     /// <summary>Destroys at once, running OnDisable and OnDestroy now.</summary>
     public void DestroyImmediate(EngineObject? target)
     {
-        switch (target)
+        var previous = Enter();
+        try
         {
-            case SceneObject obj:
-                DestroyObjectNow(obj);
-                break;
-            case Component component:
-                DestroyComponentNow(component);
-                break;
+            switch (target)
+            {
+                case SceneObject obj:
+                    DestroyObjectNow(obj);
+                    break;
+                case Component component:
+                    DestroyComponentNow(component);
+                    break;
+            }
+        }
+        finally
+        {
+            Exit(previous);
         }
     }
 
@@ -69,49 +77,81 @@ public sealed partial class Runtime
             return;
         }
 
-        TryActivate(component);
+        var previous = Enter();
+        try
+        {
+            TryActivate(component);
+        }
+        finally
+        {
+            Exit(previous);
+        }
     }
 
     internal void OnComponentEnabledChanged(Component component)
     {
-        if (component.Enabled)
+        var previous = Enter();
+        try
         {
-            TryActivate(component);
+            if (component.Enabled)
+            {
+                TryActivate(component);
+            }
+            else
+            {
+                MakeDead(component);
+            }
         }
-        else
+        finally
         {
-            MakeDead(component);
+            Exit(previous);
         }
     }
 
     internal void OnObjectActivated(SceneObject obj)
     {
+        var previous = Enter();
         using var components = new Snapshot<Component>(obj.ComponentList);
-        for (var i = 0; i < components.Count; i++)
+        try
         {
-            // A hook before may have deactivated the object again; the components left then stay asleep.
-            if (!obj.ActiveInHierarchy)
+            for (var i = 0; i < components.Count; i++)
             {
-                return;
-            }
+                // A hook before may have deactivated the object again; the components left then stay asleep.
+                if (!obj.ActiveInHierarchy)
+                {
+                    return;
+                }
 
-            TryActivate(components[i]);
+                TryActivate(components[i]);
+            }
+        }
+        finally
+        {
+            Exit(previous);
         }
     }
 
     internal void OnObjectDeactivated(SceneObject obj)
     {
-        Routines.StopAllOn(obj);
+        var previous = Enter();
         using var components = new Snapshot<Component>(obj.ComponentList);
-        for (var i = 0; i < components.Count; i++)
+        try
         {
-            // An OnDisable may have moved the object under an active parent; it woke again there.
-            if (obj.ActiveInHierarchy)
+            Routines.StopAllOn(obj);
+            for (var i = 0; i < components.Count; i++)
             {
-                return;
-            }
+                // An OnDisable may have moved the object under an active parent; it woke again there.
+                if (obj.ActiveInHierarchy)
+                {
+                    return;
+                }
 
-            MakeDead(components[i]);
+                MakeDead(components[i]);
+            }
+        }
+        finally
+        {
+            Exit(previous);
         }
     }
 

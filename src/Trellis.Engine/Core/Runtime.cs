@@ -28,7 +28,6 @@ public sealed partial class Runtime : IDisposable
     }
 
     private static readonly List<Action> _staticResets = new();
-    private static Runtime? _current;
 
     private readonly List<EngineModule> _modules = new();
 
@@ -62,25 +61,21 @@ public sealed partial class Runtime : IDisposable
         Resources = new ResourceStore(this);
         Prefs = new PreferencesStore(Path.Combine(DataDirectory, PreferencesStore.FileName));
         Scenes = new SceneRegistry(this);
-        if (options.Seed is { } seed)
+        Random = new Random(options.Seed ?? Environment.TickCount);
+        BecomeCurrent();
+
+        // Framework registries that are still static start afresh with each runtime.
+        Action[] resets;
+        lock (_staticResets)
         {
-            Rng.InitState(seed);
-        }
-        else
-        {
-            Rng.InitState(Environment.TickCount);
+            resets = _staticResets.ToArray();
         }
 
-        Layers.Reset();
-        _current = this;
-        foreach (var reset in _staticResets.ToArray())
+        foreach (var reset in resets)
         {
             reset();
         }
     }
-
-    /// <summary>The runtime that static facades (<see cref="Time"/>, input, resources, preferences) read.</summary>
-    public static Runtime? Current => _current;
 
     public IPlatform Platform { get; }
 
@@ -104,6 +99,15 @@ public sealed partial class Runtime : IDisposable
 
     public SceneRegistry Scenes { get; }
 
+    /// <summary>This runtime's random generator, read through <see cref="Rng"/>; seeded by the options.</summary>
+    internal Random Random { get; set; }
+
+    /// <summary>Names of the 32 layers in this runtime, read through <see cref="Layers"/>.</summary>
+    internal string[] LayerNames { get; } = Layers.BuiltInNames();
+
+    /// <summary>Increases on any pose change of any transform of this runtime; lets the physics skip its sync when nothing moved.</summary>
+    internal int PoseChanges { get; set; }
+
     public bool RethrowExceptions { get; }
 
     /// <summary>
@@ -112,8 +116,11 @@ public sealed partial class Runtime : IDisposable
     /// </summary>
     public bool DebugMode { get; set; }
 
-    /// <summary>True when a runtime is running in debug mode.</summary>
-    public static bool IsDebug => _current?.DebugMode == true;
+    /// <summary>
+    /// The process's exit code as the game sees it: 0 unless something failed that a scripted run must notice
+    /// (the game could not start its first level, for example). The host returns it when the run ends.
+    /// </summary>
+    public int ExitCode { get; set; }
 
     /// <summary>Set when the game asks to quit; the host ends the loop after the frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -122,9 +129,6 @@ public sealed partial class Runtime : IDisposable
     public int HierarchyVersion { get; private set; }
 
     public IReadOnlyList<EngineModule> Modules => _modules;
-
-    public static Runtime RequireCurrent()
-        => _current ?? throw new InvalidOperationException("No engine runtime is running; create a GameHost or a Runtime first.");
 
     /// <summary>Registers a reset of static state that must not leak from one runtime to the next (framework registries).</summary>
     public static void RegisterStaticReset(Action reset)
@@ -158,20 +162,107 @@ public sealed partial class Runtime : IDisposable
 
     public T? GetModule<T>()
         where T : EngineModule
-    {
-        foreach (var module in _moduleOrder)
-        {
-            if (module is T match)
-            {
-                return match;
-            }
-        }
+        => FindModule<T>();
 
-        return null;
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds (render included), with this runtime current.</summary>
+    public void Tick(double realDelta)
+    {
+        var previous = Enter();
+        try
+        {
+            RunFrame(realDelta);
+        }
+        finally
+        {
+            Exit(previous);
+        }
     }
 
-    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds (render included).</summary>
-    public void Tick(double realDelta)
+    /// <summary>Calls OnApplicationQuit on every live component and saves the preferences store.</summary>
+    public void Quit()
+    {
+        var previous = Enter();
+        try
+        {
+            foreach (var scene in Scenes.LoadedScenes.ToArray())
+            {
+                foreach (var root in scene.RootObjects.ToArray())
+                {
+                    QuitTree(root);
+                }
+            }
+
+            Prefs.Save();
+        }
+        finally
+        {
+            Exit(previous);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        var previous = Enter();
+        try
+        {
+            RunModules(ModulePhase.Shutdown);
+            Routines.Clear();
+            Platform.Dispose();
+        }
+        finally
+        {
+            Exit(previous == this ? null : previous);
+            _disposed = true;
+            StopBeingCurrent();
+        }
+    }
+
+    /// <summary>Suspends Awake and OnEnable of components added until the matching <see cref="EndBatch"/>.</summary>
+    public void BeginBatch() => _batchDepth++;
+
+    /// <summary>Wakes every component added since the outermost <see cref="BeginBatch"/>, in the order they were added.</summary>
+    public void EndBatch()
+    {
+        if (_batchDepth == 0)
+        {
+            return;
+        }
+
+        _batchDepth--;
+        if (_batchDepth > 0)
+        {
+            return;
+        }
+
+        var pending = _batch.ToArray();
+        _batch.Clear();
+        foreach (var component in pending)
+        {
+            component.InBatch = false;
+        }
+
+        var previous = Enter();
+        try
+        {
+            foreach (var component in pending)
+            {
+                TryActivate(component);
+            }
+        }
+        finally
+        {
+            Exit(previous);
+        }
+    }
+
+    internal void NotifyHierarchyChanged() => HierarchyVersion++;
+
+    private void RunFrame(double realDelta)
     {
         Time.BeginFrame(realDelta);
         Input.Poll(Platform.Input, Platform.ScreenHeight);
@@ -210,70 +301,6 @@ public sealed partial class Runtime : IDisposable
 
         Platform.EndFrame();
     }
-
-    /// <summary>Calls OnApplicationQuit on every live component and saves the preferences store.</summary>
-    public void Quit()
-    {
-        foreach (var scene in Scenes.LoadedScenes.ToArray())
-        {
-            foreach (var root in scene.RootObjects.ToArray())
-            {
-                QuitTree(root);
-            }
-        }
-
-        Prefs.Save();
-    }
-
-    public void Dispose()
-    {
-        if (_disposed)
-        {
-            return;
-        }
-
-        _disposed = true;
-        RunModules(ModulePhase.Shutdown);
-
-        Routines.Clear();
-        Platform.Dispose();
-        if (_current == this)
-        {
-            _current = null;
-        }
-    }
-
-    /// <summary>Suspends Awake and OnEnable of components added until the matching <see cref="EndBatch"/>.</summary>
-    public void BeginBatch() => _batchDepth++;
-
-    /// <summary>Wakes every component added since the outermost <see cref="BeginBatch"/>, in the order they were added.</summary>
-    public void EndBatch()
-    {
-        if (_batchDepth == 0)
-        {
-            return;
-        }
-
-        _batchDepth--;
-        if (_batchDepth > 0)
-        {
-            return;
-        }
-
-        var pending = _batch.ToArray();
-        _batch.Clear();
-        foreach (var component in pending)
-        {
-            component.InBatch = false;
-        }
-
-        foreach (var component in pending)
-        {
-            TryActivate(component);
-        }
-    }
-
-    internal void NotifyHierarchyChanged() => HierarchyVersion++;
 
     internal void ReportException(Exception exception, object? where)
     {

@@ -28,9 +28,6 @@ public sealed class Transform
     /// <summary>Increases on every change of this transform's world pose; cheap change detection for caches.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Increases on any pose change of any transform; lets the physics skip its sync when nothing moved.</summary>
-    internal static int AnyPoseChange { get; private set; }
-
     public Transform? Parent => _parent;
 
     public Transform Root
@@ -433,7 +430,7 @@ public sealed class Transform
     {
         _worldDirty = true;
         Version++;
-        AnyPoseChange++;
+        SceneObject.Runtime.PoseChanges++;
         foreach (var child in _children)
         {
             child.MarkDirty();

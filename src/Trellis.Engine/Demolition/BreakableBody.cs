@@ -154,7 +154,8 @@ public sealed class BreakableBody : Component
         obj.Transform.LocalScale = original.LocalScale;
         var mesh = MeshBuilder.Box(piece.Size);
         mesh.Name = obj.Name;
-        obj.AddComponent<MeshFilter>().SharedMesh = mesh;
+        // Each fragment's mesh is its own: it is released with the fragment.
+        obj.AddComponent<MeshFilter>().Mesh = mesh;
         if (_material is not null)
         {
             obj.AddComponent<MeshRenderer>().SharedMaterial = _material;

@@ -15,6 +15,9 @@ public sealed class GameHost : IDisposable
     private int _appliedFrameRate = int.MinValue;
     private bool _quit;
 
+    /// <summary>Exit code of a run whose progress could not be written at the end.</summary>
+    public const int UnsavedExitCode = 4;
+
     public GameHost(HostOptions options, IPlatform? platform = null)
     {
         Options = options;
@@ -111,7 +114,12 @@ public sealed class GameHost : IDisposable
         }
 
         Quit();
-        return 0;
+        if (Runtime.ExitCode != 0)
+        {
+            return Runtime.ExitCode;
+        }
+
+        return Runtime.Prefs.LastSaveFailed ? UnsavedExitCode : 0;
     }
 
     /// <summary>Runs the quit hooks and saves the preferences; safe to call twice.</summary>

@@ -15,9 +15,6 @@ public sealed partial class PhysicsModule : EngineModule
     /// <summary>Gap within which two colliders count as touching.</summary>
     internal const float ContactOffset = 0.01f;
 
-    private static Runtime? _cachedRuntime;
-    private static PhysicsModule? _cachedModule;
-
     private readonly List<Rigidbody> _rigidbodies = new();
     private readonly List<Collider> _ownBodyColliders = new();
     private readonly List<Collider> _triggers = new();
@@ -69,18 +66,7 @@ public sealed partial class PhysicsModule : EngineModule
     internal static PhysicsModule Current => For(Runtime.RequireCurrent());
 
     /// <summary>The physics of <paramref name="runtime"/>, attached on first use.</summary>
-    public static PhysicsModule For(Runtime runtime)
-    {
-        if (ReferenceEquals(runtime, _cachedRuntime) && _cachedModule is { _disposed: false })
-        {
-            return _cachedModule;
-        }
-
-        var module = runtime.GetModule<PhysicsModule>() ?? runtime.AddModule(new PhysicsModule());
-        _cachedRuntime = runtime;
-        _cachedModule = module;
-        return module;
-    }
+    public static PhysicsModule For(Runtime runtime) => runtime.GetModule<PhysicsModule>() ?? runtime.AddModule(new PhysicsModule());
 
     /// <summary>Stops (or restores) contacts between two layers.</summary>
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
@@ -125,7 +111,7 @@ public sealed partial class PhysicsModule : EngineModule
     public void SyncTransforms()
     {
         Sync();
-        _lastPoseChange = Transform.AnyPoseChange;
+        _lastPoseChange = Runtime.PoseChanges;
     }
 
     protected internal override void FixedStep()
@@ -154,7 +140,7 @@ public sealed partial class PhysicsModule : EngineModule
         World.Step(dt, multiThread: false);
         StepCount++;
         WriteBack();
-        _lastPoseChange = Transform.AnyPoseChange;
+        _lastPoseChange = Runtime.PoseChanges;
         EndContactStep();
         DetectTriggers();
         DispatchEvents();
@@ -179,17 +165,12 @@ public sealed partial class PhysicsModule : EngineModule
         _disposed = true;
         CancelBakes();
         World.Dispose();
-        if (ReferenceEquals(_cachedModule, this))
-        {
-            _cachedModule = null;
-            _cachedRuntime = null;
-        }
     }
 
     /// <summary>Brings the simulation up to date with the transforms when anything moved since the last sync.</summary>
     internal void EnsureSynced()
     {
-        if (Transform.AnyPoseChange != _lastPoseChange || _rebuildQueue.Count > 0)
+        if (Runtime.PoseChanges != _lastPoseChange || _rebuildQueue.Count > 0)
         {
             SyncTransforms();
         }

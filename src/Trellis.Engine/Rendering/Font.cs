@@ -19,6 +19,17 @@ public sealed class Font : IAsset
     /// <summary>The .ttf file, or null for the backend's built-in font.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Backend state (loaded atlases per size); owned by the backend.</summary>
+    /// <summary>Backend state (loaded atlases per size); owned by the backend. Disposing it frees the atlases.</summary>
     public object? BackendHandle { get; set; }
+
+    /// <summary>Frees the glyph atlases now; a later text loads them again. Main thread.</summary>
+    public void Release()
+    {
+        if (BackendHandle is IDisposable handle)
+        {
+            handle.Dispose();
+        }
+
+        BackendHandle = null;
+    }
 }

@@ -40,10 +40,18 @@ internal sealed class MergedBatch
     {
         if (_coarseTwin is null || !ReferenceEquals(_coarseTwin.Source, coarse))
         {
+            _coarseTwin?.Release();
             _coarseTwin = new MergedBatch(coarse, SubMesh);
         }
 
         return _coarseTwin;
+    }
+
+    /// <summary>Frees the GPU copies of the merged meshes (the batch is being dropped).</summary>
+    public void Release()
+    {
+        Mesh.Release();
+        _coarseTwin?.Release();
     }
 
     /// <summary>Brings the merged mesh up to date with the members <paramref name="items"/>.</summary>

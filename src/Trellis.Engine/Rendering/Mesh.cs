@@ -8,6 +8,8 @@ namespace Trellis.Engine.Rendering;
 /// clockwise seen from the front (their normal is the cross product of the first two edges). The render backend
 /// uploads the mesh on first draw and afterwards re-uploads only the buffers named by <see cref="PendingChanges"/>.
 /// Arrays returned by the getters are the mesh's own: after editing one in place, call <see cref="MarkChanged"/>.
+/// The GPU copy lives until <see cref="Release"/> (which a <see cref="MeshFilter"/> that owns the mesh calls when it
+/// is destroyed); a mesh only dropped is freed whenever the garbage collector happens to find it.
 /// </summary>
 public sealed class Mesh
 {
@@ -45,7 +47,7 @@ public sealed class Mesh
     /// <summary>Increases on every change; caches of derived data compare it.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Backend state (the uploaded buffers); owned by the backend.</summary>
+    /// <summary>Backend state (the uploaded buffers); owned by the backend. Disposing it frees the GPU copy.</summary>
     public object? BackendHandle { get; set; }
 
     /// <summary>The render module's culling runs of this mesh, made when it is first drawn large.</summary>
@@ -222,6 +224,11 @@ public sealed class Mesh
     {
         _coarseRecipe = recipe;
         _coarseVersion = Version;
+        if (_coarse is not null)
+        {
+            ReleaseHandle(_coarse);
+        }
+
         _coarse = null;
     }
 
@@ -233,7 +240,26 @@ public sealed class Mesh
         if ((buffers & MeshBuffers.Topology) != 0)
         {
             Grid = null;
+            Lod?.Mesh.Release();
             Lod = null;
+        }
+    }
+
+    /// <summary>
+    /// Frees the GPU copy of this mesh, and of the coarser stand-ins and distance levels made from it, now rather
+    /// than when the garbage collector finds it. The mesh stays usable: a later draw uploads it again. Main thread.
+    /// </summary>
+    public void Release()
+    {
+        ReleaseHandle(this);
+        if (_coarse is not null)
+        {
+            ReleaseHandle(_coarse);
+        }
+
+        if (Lod is { } lod)
+        {
+            ReleaseHandle(lod.Mesh);
         }
     }
 
@@ -291,6 +317,17 @@ public sealed class Mesh
 
         _normals = normals;
         MarkChanged(MeshBuffers.Normals);
+    }
+
+    private static void ReleaseHandle(Mesh mesh)
+    {
+        if (mesh.BackendHandle is IDisposable handle)
+        {
+            handle.Dispose();
+        }
+
+        mesh.BackendHandle = null;
+        mesh.PendingChanges = MeshBuffers.All;
     }
 
     /// <summary>A deep copy with its own buffers (not yet uploaded).</summary>

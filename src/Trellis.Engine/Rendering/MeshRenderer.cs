@@ -103,12 +103,23 @@ public sealed class MeshRenderer : Component, ISlotted
         }
     }
 
-    /// <summary>Adds a mesh filter and a mesh renderer to <paramref name="obj"/> for <paramref name="mesh"/>.</summary>
-    public static MeshRenderer Attach(SceneObject obj, Mesh mesh, Material material)
+    /// <summary>
+    /// Adds a mesh filter and a mesh renderer to <paramref name="obj"/> for <paramref name="mesh"/>. With
+    /// <paramref name="ownsMesh"/> the mesh belongs to the object (made for it alone) and is released with it.
+    /// </summary>
+    public static MeshRenderer Attach(SceneObject obj, Mesh mesh, Material material, bool ownsMesh = false)
     {
         ArgumentNullException.ThrowIfNull(obj);
         var filter = obj.GetComponent<MeshFilter>() ?? obj.AddComponent<MeshFilter>();
-        filter.SharedMesh = mesh;
+        if (ownsMesh)
+        {
+            filter.Mesh = mesh;
+        }
+        else
+        {
+            filter.SharedMesh = mesh;
+        }
+
         var renderer = obj.GetComponent<MeshRenderer>() ?? obj.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = material;
         return renderer;

@@ -80,11 +80,13 @@ internal sealed unsafe class RaylibFontHandle : IDisposable
         return _atlases[index] ??= Load(_sizes[index]);
     }
 
+    /// <summary>Frees the atlases (again safe); a later text loads them anew.</summary>
     public void Dispose()
     {
         for (var i = 0; i < _atlases.Length; i++)
         {
-            if (_atlases[i] is { IsDefault: false } atlas)
+            // Atlases of a closed window went with its context.
+            if (_atlases[i] is { IsDefault: false } atlas && Generation == RaylibContext.Generation)
             {
                 Raylib.UnloadFont(atlas.Font);
             }

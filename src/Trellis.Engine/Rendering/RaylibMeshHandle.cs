@@ -10,7 +10,7 @@ namespace Trellis.Engine.Rendering;
 /// indices among the submesh's. Triangles are mirrored into raylib's handedness on upload, so their winding is
 /// reversed too.
 /// </summary>
-internal sealed unsafe class RaylibMeshHandle : IDisposable
+internal sealed unsafe class RaylibMeshHandle : ITrackedHandle
 {
     public const int MaxChunkVertices = 65535;
 
@@ -19,6 +19,9 @@ internal sealed unsafe class RaylibMeshHandle : IDisposable
     }
 
     public int VertexCount { get; private set; }
+
+    /// <summary>Freed for good (the mesh was released or the window closed); the mesh makes a new handle when drawn again.</summary>
+    public bool IsReleased { get; private set; }
 
     /// <summary>The window the mesh was uploaded in.</summary>
     public int Generation { get; } = RaylibContext.Generation;
@@ -39,7 +42,7 @@ internal sealed unsafe class RaylibMeshHandle : IDisposable
     /// <summary>Replaces the GPU copy whole (after a change of indices, submeshes or vertex count).</summary>
     public void Rebuild(Mesh source)
     {
-        Dispose();
+        Free();
         var parts = new Chunk[source.SubMeshCount][];
         var complete = new bool[parts.Length];
         for (var s = 0; s < parts.Length; s++)
@@ -74,6 +77,22 @@ internal sealed unsafe class RaylibMeshHandle : IDisposable
     }
 
     public void Dispose()
+    {
+        if (IsReleased)
+        {
+            return;
+        }
+
+        IsReleased = true;
+
+        // Buffers of a closed window went with its context.
+        if (Generation == RaylibContext.Generation)
+        {
+            Free();
+        }
+    }
+
+    private void Free()
     {
         foreach (var part in Parts)
         {

@@ -252,7 +252,7 @@ internal sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisp
 
     private RaylibMeshHandle Upload(Mesh mesh)
     {
-        if (mesh.BackendHandle is RaylibMeshHandle handle && handle.Generation == RaylibContext.Generation)
+        if (mesh.BackendHandle is RaylibMeshHandle { IsReleased: false } handle && handle.Generation == RaylibContext.Generation)
         {
             if (mesh.PendingChanges != MeshBuffers.None)
             {

@@ -1,19 +1,36 @@
 namespace Trellis.Engine.Rendering;
 
 /// <summary>
-/// Frees GPU copies whose engine objects were collected: meshes and textures hold their handles, the tracker
-/// holds the objects weakly and sweeps now and then.
+/// The GPU copies of meshes and textures. An engine object frees its copy at once with its Release; for one only
+/// dropped, the tracker holds the object weakly and frees the copy when a sweep finds it collected. Released
+/// handles leave the list at the next sweep.
 /// </summary>
 internal sealed class RaylibResourceTracker : IDisposable
 {
     private const int SweepInterval = 600;
 
-    private readonly List<(WeakReference Owner, IDisposable Handle)> _tracked = new();
+    private readonly List<(WeakReference Owner, ITrackedHandle Handle)> _tracked = new();
     private int _frames;
 
-    public int Count => _tracked.Count;
+    /// <summary>GPU copies alive (not yet released or swept).</summary>
+    public int Count
+    {
+        get
+        {
+            var count = 0;
+            foreach (var (_, handle) in _tracked)
+            {
+                if (!handle.IsReleased)
+                {
+                    count++;
+                }
+            }
 
-    public void Track(object owner, IDisposable handle) => _tracked.Add((new WeakReference(owner), handle));
+            return count;
+        }
+    }
+
+    public void Track(object owner, ITrackedHandle handle) => _tracked.Add((new WeakReference(owner), handle));
 
     /// <summary>Called once a frame; sweeps every few hundred frames.</summary>
     public void Tick()
@@ -26,9 +43,10 @@ internal sealed class RaylibResourceTracker : IDisposable
         _frames = 0;
         for (var i = _tracked.Count - 1; i >= 0; i--)
         {
-            if (!_tracked[i].Owner.IsAlive)
+            var (owner, handle) = _tracked[i];
+            if (handle.IsReleased || !owner.IsAlive)
             {
-                _tracked[i].Handle.Dispose();
+                handle.Dispose();
                 _tracked[i] = _tracked[^1];
                 _tracked.RemoveAt(_tracked.Count - 1);
             }

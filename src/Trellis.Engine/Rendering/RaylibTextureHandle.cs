@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Trellis.Engine.Rendering;
 
 /// <summary>The GPU copy of a <see cref="Texture"/> and the version it was uploaded at.</summary>
-internal sealed unsafe class RaylibTextureHandle : IDisposable
+internal sealed unsafe class RaylibTextureHandle : ITrackedHandle
 {
     private RaylibTextureHandle(Texture2D texture, int version)
     {
@@ -15,13 +15,15 @@ internal sealed unsafe class RaylibTextureHandle : IDisposable
 
     public int Version { get; private set; }
 
+    public bool IsReleased { get; private set; }
+
     /// <summary>The window the texture was uploaded in.</summary>
     public int Generation { get; } = RaylibContext.Generation;
 
     /// <summary>The uploaded texture for <paramref name="texture"/>, uploading or refreshing its pixels as needed.</summary>
     public static RaylibTextureHandle Ensure(Texture texture, RaylibResourceTracker tracker)
     {
-        if (texture.BackendHandle is RaylibTextureHandle handle && handle.Generation == RaylibContext.Generation)
+        if (texture.BackendHandle is RaylibTextureHandle { IsReleased: false } handle && handle.Generation == RaylibContext.Generation)
         {
             if (handle.Version != texture.Version)
             {
@@ -58,5 +60,17 @@ internal sealed unsafe class RaylibTextureHandle : IDisposable
         return created;
     }
 
-    public void Dispose() => Raylib.UnloadTexture(Texture);
+    public void Dispose()
+    {
+        if (IsReleased)
+        {
+            return;
+        }
+
+        IsReleased = true;
+        if (Generation == RaylibContext.Generation)
+        {
+            Raylib.UnloadTexture(Texture);
+        }
+    }
 }

@@ -344,7 +344,10 @@ public sealed partial class RenderModule
 
         foreach (var key in _idleBatches)
         {
-            _batches.Remove(key);
+            if (_batches.Remove(key, out var batch))
+            {
+                batch.Release();
+            }
         }
     }
 
@@ -353,6 +356,7 @@ public sealed partial class RenderModule
         var key = (first.Mesh.Id, first.SubMesh, first.Material.Id, camera.GetHashCode());
         if (!_batches.TryGetValue(key, out var batch) || !ReferenceEquals(batch.Source, first.Mesh))
         {
+            batch?.Release();
             batch = new MergedBatch(first.Mesh, first.SubMesh);
             _batches[key] = batch;
         }

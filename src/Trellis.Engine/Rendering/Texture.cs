@@ -20,8 +20,19 @@ public sealed class Texture
     /// <summary>Changes whenever the pixels must be uploaded again.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Backend state (the uploaded texture); owned by the backend.</summary>
+    /// <summary>Backend state (the uploaded texture); owned by the backend. Disposing it frees the GPU copy.</summary>
     public object? BackendHandle { get; set; }
 
     public void MarkDirty() => Version++;
+
+    /// <summary>Frees the GPU copy now rather than when the garbage collector finds the texture; a later draw uploads it again. Main thread.</summary>
+    public void Release()
+    {
+        if (BackendHandle is IDisposable handle)
+        {
+            handle.Dispose();
+        }
+
+        BackendHandle = null;
+    }
 }

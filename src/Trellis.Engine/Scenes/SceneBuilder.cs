@@ -130,7 +130,12 @@ internal sealed class SceneBuilder
 
             if (entry.Fields is { } fields)
             {
-                JsonRecord.Populate(fields, component, new SceneReadContext(this, entryPath, obj));
+                var context = new SceneReadContext(this, entryPath, obj);
+                JsonRecord.Populate(fields, component, context);
+                foreach (var line in context.ProblemLines())
+                {
+                    Log.Error($"[Scenes] {_definition.File}: entry '{entryPath}': {entry.Type.Name} {line}.");
+                }
             }
         }
     }

@@ -6,13 +6,17 @@ using Trellis.Engine.Mathematics;
 
 namespace Trellis.Engine.Serialization;
 
-/// <summary>Reading values; a value of the wrong kind leaves the field as it was.</summary>
+/// <summary>
+/// Reading values; a value of the wrong kind leaves the field as it was. An element of an array or list that
+/// cannot be read is reported: an element of a record or other reference type is left out (a hole would stop
+/// whatever walks the list), a number or other value keeps its place with the type's default.
+/// </summary>
 public static partial class JsonRecord
 {
     /// <summary>Reads one JSON value as <paramref name="type"/>; false when it cannot be read as one.</summary>
     public static bool TryRead(JsonElement value, Type type, object? current, JsonReadContext? context, out object? result)
     {
-        context ??= DefaultContext;
+        context ??= new AssetReadContext();
         result = null;
         var underlying = Nullable.GetUnderlyingType(type);
         if (underlying is not null)
@@ -83,59 +87,46 @@ public static partial class JsonRecord
             return TryReadColor(value, out result);
         }
 
-        if (type.IsArray)
+        if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
         {
             if (value.ValueKind != JsonValueKind.Array)
             {
                 return false;
             }
 
-            var elementType = type.GetElementType()!;
-            var array = Array.CreateInstance(elementType, value.GetArrayLength());
+            var elementType = type.IsArray ? type.GetElementType()! : type.GetGenericArguments()[0];
+            if (IsReference(elementType, context))
+            {
+                result = ReadReferences(value, type, elementType, context);
+                return true;
+            }
+
+            var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(elementType))!;
             var index = 0;
             foreach (var item in value.EnumerateArray())
             {
-                var slot = index;
-                if (IsReference(elementType, context))
+                context.EnterIndex(index++);
+                try
                 {
-                    context.TryResolveReference(elementType, item, resolved => array.SetValue(resolved, slot));
+                    ReadElement(item, elementType, list, context);
                 }
-                else if (TryRead(item, elementType, null, context, out var element))
+                finally
                 {
-                    array.SetValue(element, slot);
+                    context.Leave();
                 }
-
-                index++;
             }
 
-            result = array;
-            return true;
-        }
-
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            if (value.ValueKind != JsonValueKind.Array)
+            if (type.IsArray)
             {
-                return false;
+                var array = Array.CreateInstance(elementType, list.Count);
+                list.CopyTo(array, 0);
+                result = array;
             }
-
-            var elementType = type.GetGenericArguments()[0];
-            var list = (IList)Activator.CreateInstance(type)!;
-            foreach (var item in value.EnumerateArray())
+            else
             {
-                var slot = list.Count;
-                list.Add(elementType.IsValueType ? Activator.CreateInstance(elementType) : null);
-                if (IsReference(elementType, context))
-                {
-                    context.TryResolveReference(elementType, item, resolved => list[slot] = resolved);
-                }
-                else if (TryRead(item, elementType, null, context, out var element))
-                {
-                    list[slot] = element;
-                }
+                result = type == list.GetType() ? list : CopyInto((IList)Activator.CreateInstance(type)!, list);
             }
 
-            result = list;
             return true;
         }
 
@@ -167,6 +158,72 @@ public static partial class JsonRecord
         return true;
     }
 
+    private static IList CopyInto(IList target, IList source)
+    {
+        foreach (var item in source)
+        {
+            target.Add(item);
+        }
+
+        return target;
+    }
+
+    /// <summary>
+    /// An array or list of references, made at its final length: references may resolve later (once a scene is
+    /// built) into their slots, and one that cannot be read leaves its slot empty.
+    /// </summary>
+    private static IList ReadReferences(JsonElement value, Type type, Type elementType, JsonReadContext context)
+    {
+        var length = value.GetArrayLength();
+        IList target;
+        if (type.IsArray)
+        {
+            target = Array.CreateInstance(elementType, length);
+        }
+        else
+        {
+            target = (IList)Activator.CreateInstance(type)!;
+            for (var i = 0; i < length; i++)
+            {
+                target.Add(null);
+            }
+        }
+
+        var index = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            var slot = index++;
+            context.EnterIndex(slot);
+            if (!context.TryResolveReference(elementType, item, resolved => target[slot] = resolved))
+            {
+                context.Report($"expected {Expected(elementType)}, found {Describe(item)}; the element stays empty");
+            }
+
+            context.Leave();
+        }
+
+        return target;
+    }
+
+    /// <summary>Appends one element of an array or list; see the class for what an unreadable one becomes.</summary>
+    private static void ReadElement(JsonElement item, Type elementType, IList list, JsonReadContext context)
+    {
+        if (TryRead(item, elementType, null, context, out var element) && (element is not null || elementType == typeof(string) || Nullable.GetUnderlyingType(elementType) is not null))
+        {
+            list.Add(element ?? (elementType == typeof(string) ? string.Empty : null));
+            return;
+        }
+
+        if (elementType.IsValueType)
+        {
+            context.Report($"expected {Expected(elementType)}, found {Describe(item)}; the element reads as {Activator.CreateInstance(elementType)}");
+            list.Add(Activator.CreateInstance(elementType));
+            return;
+        }
+
+        context.Report($"expected {Expected(elementType)}, found {Describe(item)}; the element is left out");
+    }
+
     internal static bool IsRecordType(Type type)
     {
         if (type.IsPrimitive || type.IsEnum || type == typeof(string) || type.IsPointer)
@@ -182,24 +239,23 @@ public static partial class JsonRecord
         return type.IsClass || (type.IsValueType && !type.IsPrimitive);
     }
 
+    /// <summary>
+    /// An enum from its number (which must be whole and fit the enum's underlying type) or a member name; a text
+    /// of digits counts as the number.
+    /// </summary>
     private static bool TryReadEnum(JsonElement value, Type type, out object? result)
     {
         result = null;
-        if (value.ValueKind == JsonValueKind.Number)
+        var underlying = Enum.GetUnderlyingType(type);
+        if (value.ValueKind == JsonValueKind.Number || (value.ValueKind == JsonValueKind.String && LooksNumeric(value.GetString())))
         {
-            if (value.TryGetInt64(out var number))
+            if (!TryReadNumber(value, underlying, out var number) || !IsWhole(value))
             {
-                result = Enum.ToObject(type, number);
-                return true;
+                return false;
             }
 
-            if (value.TryGetDouble(out var real))
-            {
-                result = Enum.ToObject(type, (long)real);
-                return true;
-            }
-
-            return false;
+            result = Enum.ToObject(type, number!);
+            return true;
         }
 
         // Hand-written settings may name enum members.
@@ -212,27 +268,36 @@ public static partial class JsonRecord
         return false;
     }
 
+    private static bool LooksNumeric(string? text)
+    {
+        var trimmed = text.AsSpan().Trim();
+        return trimmed.Length > 0 && (char.IsAsciiDigit(trimmed[0]) || (trimmed.Length > 1 && trimmed[0] is '-' or '+' && char.IsAsciiDigit(trimmed[1])));
+    }
+
+    private static bool IsWhole(JsonElement value)
+    {
+        if (value.ValueKind == JsonValueKind.Number)
+        {
+            return value.TryGetInt64(out _) || value.TryGetUInt64(out _) || (value.TryGetDouble(out var d) && Math.Truncate(d) == d);
+        }
+
+        return long.TryParse(value.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out _)
+            || ulong.TryParse(value.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
+    }
+
+    /// <summary>
+    /// A number from a JSON number, a text holding one, or true/false. Whole types take integers exactly (also from
+    /// text, so 64-bit values keep every digit) and cut a fraction toward zero; a value that does not fit the type,
+    /// or a finite number too large for a float, is refused.
+    /// </summary>
     private static bool TryReadNumber(JsonElement value, Type type, out object? result)
     {
         result = null;
         double real;
         if (value.ValueKind == JsonValueKind.Number)
         {
-            if (type == typeof(long) && value.TryGetInt64(out var l))
+            if (TryReadExactInteger(value.GetRawText(), type, out result))
             {
-                result = l;
-                return true;
-            }
-
-            if (type == typeof(ulong) && value.TryGetUInt64(out var ul))
-            {
-                result = ul;
-                return true;
-            }
-
-            if (type == typeof(int) && value.TryGetInt32(out var i))
-            {
-                result = i;
                 return true;
             }
 
@@ -242,7 +307,7 @@ public static partial class JsonRecord
                 return true;
             }
 
-            if (!value.TryGetDouble(out real))
+            if (!double.TryParse(value.GetRawText(), NumberStyles.Float, CultureInfo.InvariantCulture, out real) || !double.IsFinite(real))
             {
                 return false;
             }
@@ -250,6 +315,11 @@ public static partial class JsonRecord
         else if (value.ValueKind == JsonValueKind.String)
         {
             var text = value.GetString();
+            if (TryReadExactInteger(text, type, out result))
+            {
+                return true;
+            }
+
             if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out real))
             {
                 return false;
@@ -288,7 +358,51 @@ public static partial class JsonRecord
             return false;
         }
 
+        // A finite number beyond a float's range would read as infinity.
+        if (result is float f && float.IsInfinity(f) && double.IsFinite(real))
+        {
+            result = null;
+            return false;
+        }
+
         return result is not null;
+    }
+
+    /// <summary>Reads an integer text exactly into a whole type; false when it is no integer text or the type is not whole.</summary>
+    private static bool TryReadExactInteger(string? text, Type type, out object? result)
+    {
+        result = null;
+        const NumberStyles Styles = NumberStyles.Integer;
+        var culture = CultureInfo.InvariantCulture;
+        switch (Type.GetTypeCode(type))
+        {
+            case TypeCode.Int32 when int.TryParse(text, Styles, culture, out var i):
+                result = i;
+                return true;
+            case TypeCode.Int64 when long.TryParse(text, Styles, culture, out var l):
+                result = l;
+                return true;
+            case TypeCode.UInt32 when uint.TryParse(text, Styles, culture, out var ui):
+                result = ui;
+                return true;
+            case TypeCode.UInt64 when ulong.TryParse(text, Styles, culture, out var ul):
+                result = ul;
+                return true;
+            case TypeCode.Int16 when short.TryParse(text, Styles, culture, out var sh):
+                result = sh;
+                return true;
+            case TypeCode.UInt16 when ushort.TryParse(text, Styles, culture, out var us):
+                result = us;
+                return true;
+            case TypeCode.Byte when byte.TryParse(text, Styles, culture, out var b):
+                result = b;
+                return true;
+            case TypeCode.SByte when sbyte.TryParse(text, Styles, culture, out var sb):
+                result = sb;
+                return true;
+            default:
+                return false;
+        }
     }
 
     private static bool TryReadVector(JsonElement value, Type type, out object? result)
@@ -306,19 +420,19 @@ public static partial class JsonRecord
             var i = 0;
             foreach (var item in value.EnumerateArray())
             {
-                if (i >= 4 || item.ValueKind != JsonValueKind.Number)
+                if (i >= 4 || !TryFiniteSingle(item, out var part))
                 {
                     return false;
                 }
 
-                parts[i++] = item.GetSingle();
+                parts[i++] = part;
             }
         }
         else if (value.ValueKind == JsonValueKind.Object)
         {
             foreach (var property in value.EnumerateObject())
             {
-                if (property.Value.ValueKind != JsonValueKind.Number)
+                if (!TryFiniteSingle(property.Value, out var part))
                 {
                     continue;
                 }
@@ -333,7 +447,7 @@ public static partial class JsonRecord
                 };
                 if (slot >= 0)
                 {
-                    parts[slot] = property.Value.GetSingle();
+                    parts[slot] = part;
                 }
             }
         }
@@ -375,12 +489,12 @@ public static partial class JsonRecord
                 var i = 0;
                 foreach (var item in value.EnumerateArray())
                 {
-                    if (i >= 4 || item.ValueKind != JsonValueKind.Number)
+                    if (i >= 4 || !TryFiniteSingle(item, out var part))
                     {
                         return false;
                     }
 
-                    parts[i++] = item.GetSingle();
+                    parts[i++] = part;
                 }
 
                 result = new Color(parts[0], parts[1], parts[2], parts[3]);
@@ -389,12 +503,11 @@ public static partial class JsonRecord
                 var color = new Color(0f, 0f, 0f, 1f);
                 foreach (var property in value.EnumerateObject())
                 {
-                    if (property.Value.ValueKind != JsonValueKind.Number)
+                    if (!TryFiniteSingle(property.Value, out var v))
                     {
                         continue;
                     }
 
-                    var v = property.Value.GetSingle();
                     switch (property.Name)
                     {
                         case "r":
@@ -417,5 +530,11 @@ public static partial class JsonRecord
             default:
                 return false;
         }
+    }
+
+    private static bool TryFiniteSingle(JsonElement value, out float result)
+    {
+        result = 0f;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out result) && float.IsFinite(result);
     }
 }

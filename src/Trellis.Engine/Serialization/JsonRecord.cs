@@ -16,6 +16,9 @@ namespace Trellis.Engine.Serialization;
 /// record of default values and a null string as ""; absent keys keep the constructor's values; unknown keys
 /// are skipped; <see cref="ISerializationCallbackReceiver"/> hooks run before writing and after reading.
 /// A field whose runtime type differs from its declared type carries a "$type" key.
+/// A value that cannot be read as its field's type (a word for a number, a number too large, an element of the
+/// wrong kind) leaves the field as it was and is recorded in the read's <see cref="JsonReadContext.Problems"/>;
+/// reads made without a context log them as warnings.
 /// </summary>
 public static partial class JsonRecord
 {
@@ -64,7 +67,7 @@ public static partial class JsonRecord
         }
 
         var instance = CreateInstance(ResolveRuntimeType(document.RootElement, type));
-        Populate(document.RootElement, instance, context ?? DefaultContext);
+        Populate(document.RootElement, instance, context);
         return instance;
     }
 
@@ -82,45 +85,35 @@ public static partial class JsonRecord
             throw new JsonRecordException($"{context?.Source ?? "json"}: a record must be a JSON object, not {document.RootElement.ValueKind}.");
         }
 
-        Populate(document.RootElement, target, context ?? DefaultContext);
+        Populate(document.RootElement, target, context);
     }
 
     /// <summary>Reads a JSON object's keys into the matching fields of <paramref name="target"/>.</summary>
     public static void Populate(JsonElement element, object target, JsonReadContext? context = null)
     {
-        context ??= DefaultContext;
-        foreach (var field in FieldsOf(target.GetType()))
+        if (context is null)
         {
-            if (!element.TryGetProperty(field.Name, out var value) && !TryGetFormerName(element, field, out value))
-            {
-                continue;
-            }
-
-            var info = field;
-            var owner = target;
-            if (IsReference(info.FieldType, context))
-            {
-                context.TryResolveReference(info.FieldType, value, resolved => SetField(info, owner, resolved));
-                continue;
-            }
-
-            var current = info.GetValue(target);
-            if (TryRead(value, info.FieldType, current, context, out var read))
-            {
-                SetField(info, target, read);
-            }
+            context = new AssetReadContext();
+            PopulateFields(element, target, context);
+            LogProblems(context);
+            return;
         }
 
-        if (target is ISerializationCallbackReceiver receiver)
+        PopulateFields(element, target, context);
+    }
+
+    /// <summary>Logs the problems of a read as warnings, each with the read's source.</summary>
+    public static void LogProblems(JsonReadContext context, string sender = "[Json]")
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        foreach (var line in context.ProblemLines())
         {
-            receiver.OnAfterDeserialize();
+            Logging.Log.Warning($"{sender} {context.Source}: {line}.");
         }
     }
 
     /// <summary>The serialised fields of a type in declaration order, base class first.</summary>
     public static IReadOnlyList<FieldInfo> FieldsOf(Type type) => FieldCache.Get(type);
-
-    internal static JsonReadContext DefaultContext { get; } = new AssetReadContext();
 
     private static bool TryGetFormerName(JsonElement element, FieldInfo field, out JsonElement value)
     {
@@ -145,6 +138,134 @@ public static partial class JsonRecord
         catch (JsonException ex)
         {
             throw new JsonRecordException($"{context?.Source ?? "json"}: malformed JSON ({ex.Message})", ex);
+        }
+    }
+
+    private static void PopulateFields(JsonElement element, object target, JsonReadContext context)
+    {
+        foreach (var field in FieldsOf(target.GetType()))
+        {
+            if (!element.TryGetProperty(field.Name, out var value) && !TryGetFormerName(element, field, out value))
+            {
+                continue;
+            }
+
+            // A null in hand-written text stands for "not given": containers and records keep what they hold.
+            if (value.ValueKind == JsonValueKind.Null && field.FieldType != typeof(string) && Nullable.GetUnderlyingType(field.FieldType) is null
+                && !IsReference(field.FieldType, context) && field.GetValue(target) is not null)
+            {
+                continue;
+            }
+
+            var info = field;
+            var owner = target;
+            context.Enter(field.Name);
+            try
+            {
+                if (IsReference(info.FieldType, context))
+                {
+                    if (!context.TryResolveReference(info.FieldType, value, resolved => SetField(info, owner, resolved)))
+                    {
+                        context.Report($"expected {Expected(info.FieldType)}, found {Describe(value)}; the field keeps its value");
+                    }
+
+                    continue;
+                }
+
+                var current = info.GetValue(target);
+                if (!TryRead(value, info.FieldType, current, context, out var read))
+                {
+                    context.Report($"expected {Expected(info.FieldType)}, found {Describe(value)}; the field keeps its value");
+                    continue;
+                }
+
+                if (info.GetCustomAttribute<ValueRangeAttribute>() is { } range && !range.Contains(read))
+                {
+                    context.Report(string.Create(CultureInfo.InvariantCulture, $"{Describe(value)} is outside {range.Min}..{range.Max}; the field keeps {current}"));
+                    continue;
+                }
+
+                SetField(info, target, read);
+            }
+            finally
+            {
+                context.Leave();
+            }
+        }
+
+        if (target is ISerializationCallbackReceiver receiver)
+        {
+            receiver.OnAfterDeserialize();
+        }
+    }
+
+    /// <summary>What a value of the type looks like in JSON, for messages.</summary>
+    internal static string Expected(Type type)
+    {
+        type = Nullable.GetUnderlyingType(type) ?? type;
+        if (type == typeof(string))
+        {
+            return "a string";
+        }
+
+        if (type == typeof(bool))
+        {
+            return "true or false";
+        }
+
+        if (type.IsEnum)
+        {
+            return $"a member of {type.Name} (its number or name)";
+        }
+
+        if (type == typeof(float) || type == typeof(double) || type == typeof(decimal))
+        {
+            return $"a number ({type.Name})";
+        }
+
+        if (type.IsPrimitive)
+        {
+            return $"a whole number that fits {type.Name}";
+        }
+
+        if (type == typeof(Vector2) || type == typeof(Vector3) || type == typeof(Vector4) || type == typeof(Quaternion))
+        {
+            return $"a {type.Name} as [x, y, ...] or {{\"x\": ...}}";
+        }
+
+        if (typeof(IAsset).IsAssignableFrom(type))
+        {
+            return $"the resource path of a {type.Name}";
+        }
+
+        if (IsSceneType(type))
+        {
+            return $"a reference to a {type.Name} ({{\"ref\": \"Root/Child\"}})";
+        }
+
+        if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)))
+        {
+            return "an array";
+        }
+
+        return $"an object ({type.Name})";
+    }
+
+    /// <summary>A JSON value in a few words, for messages.</summary>
+    internal static string Describe(JsonElement value)
+    {
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.Object:
+                return "an object";
+            case JsonValueKind.Array:
+                return "an array";
+            case JsonValueKind.String:
+                var text = value.GetRawText();
+                return text.Length <= 40 ? text : text[..37] + "...\"";
+            default:
+                var raw = value.GetRawText();
+                return raw.Length <= 40 ? raw : raw[..40] + "...";
         }
     }
 

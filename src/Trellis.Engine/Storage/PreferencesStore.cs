@@ -9,17 +9,23 @@ namespace Trellis.Engine.Storage;
 /// Key-value preferences (string, int, float) kept in one JSON file in the data folder.
 /// Saving writes a temporary file beside it, flushes it to disk and renames it over the old one, so a save
 /// that fails part-way leaves the previous file whole. A file that cannot be read is renamed aside with a
-/// time stamp, the error is logged, and the store starts empty: nothing stored is silently overwritten.
+/// time stamp, the error is logged, and the store starts empty: nothing stored is silently overwritten. An entry
+/// that cannot be read is skipped and reported by name, and a copy of the file is kept aside, so one bad entry
+/// costs only itself. The first save that fails is reported at once (later ones of the same run of failures
+/// only count), and temporary files that killed saves left behind are removed once the file has been read.
 /// </summary>
 public sealed class PreferencesStore
 {
     public const string FileName = "prefs.json";
+
+    private const int MaxReportedEntries = 8;
 
     private readonly object _gate = new();
     private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
     private bool _loaded;
     private bool _dirty;
     private bool _unreadableInPlace;
+    private bool _failing;
 
     public PreferencesStore(string filePath) => FilePath = filePath;
 
@@ -34,6 +40,21 @@ public sealed class PreferencesStore
 
     /// <summary>Where the last unreadable file was moved, or null.</summary>
     public string? SetAsidePath { get; private set; }
+
+    /// <summary>Whether the last save failed (the store's values are then not all on disk).</summary>
+    public bool LastSaveFailed
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _failing;
+            }
+        }
+    }
+
+    /// <summary>Saves that failed since the store was made.</summary>
+    public int FailedSaves { get; private set; }
 
     /// <summary>Runs after the temporary file is written and before it replaces the old one (tests inject failures here).</summary>
     internal Action<string>? BeforeReplace { get; set; }
@@ -63,6 +84,26 @@ public sealed class PreferencesStore
             EnsureLoaded();
             _dirty |= _entries.Count > 0;
             _entries.Clear();
+        }
+    }
+
+    /// <summary>The stored keys that start with <paramref name="prefix"/>, in ordinal order.</summary>
+    public IReadOnlyList<string> KeysStartingWith(string prefix)
+    {
+        lock (_gate)
+        {
+            EnsureLoaded();
+            var keys = new List<string>();
+            foreach (var key in _entries.Keys)
+            {
+                if (key.StartsWith(prefix, StringComparison.Ordinal))
+                {
+                    keys.Add(key);
+                }
+            }
+
+            keys.Sort(StringComparer.Ordinal);
+            return keys;
         }
     }
 
@@ -99,7 +140,11 @@ public sealed class PreferencesStore
 
     public void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, null, 0, value));
 
-    /// <summary>Writes the store to disk now. Returns false (and logs) when the write failed; the old file then stays.</summary>
+    /// <summary>
+    /// Writes the store to disk now; nothing is written when no value changed since the file was last read or
+    /// written. Returns false when the write failed: the old file then stays, the first failure of a run of
+    /// failures is logged at once and the next save tries again.
+    /// </summary>
     public bool Save()
     {
         lock (_gate)
@@ -107,12 +152,16 @@ public sealed class PreferencesStore
             EnsureLoaded();
             if (_unreadableInPlace)
             {
-                Log.Error($"[Prefs] Not saving: '{FilePath}' could not be read and is kept as it is.");
-                return false;
+                return Failed($"'{FilePath}' could not be read and is kept as it is; nothing is written over it", fileKept: File.Exists(FilePath));
+            }
+
+            if (!_dirty && !_failing && File.Exists(FilePath))
+            {
+                return true;
             }
 
             var directory = Path.GetDirectoryName(FilePath)!;
-            var temp = Path.Combine(directory, $".{Path.GetFileName(FilePath)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+            var temp = Path.Combine(directory, $"{TempPrefix}{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
             try
             {
                 Directory.CreateDirectory(directory);
@@ -126,13 +175,18 @@ public sealed class PreferencesStore
                 BeforeReplace?.Invoke(temp);
                 File.Move(temp, FilePath, overwrite: true);
                 _dirty = false;
+                if (_failing)
+                {
+                    _failing = false;
+                    Log.Info($"[Prefs] '{FilePath}' is saved again.");
+                }
+
                 return true;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidOperationException or NotSupportedException or ArgumentException)
             {
-                Log.Error($"[Prefs] Saving '{FilePath}' failed, the previous file is kept: {ex.Message}");
                 TryDelete(temp);
-                return false;
+                return Failed($"saving '{FilePath}' failed: {ex.Message}", fileKept: File.Exists(FilePath));
             }
         }
     }
@@ -161,14 +215,35 @@ public sealed class PreferencesStore
         }
     }
 
+    private string TempPrefix => "." + Path.GetFileName(FilePath) + ".";
+
     private void Set(string key, Entry entry)
     {
         lock (_gate)
         {
             EnsureLoaded();
+
+            // An unchanged value leaves the store clean, so that saving after every change costs nothing on disk.
+            if (_entries.TryGetValue(key, out var old) && old == entry)
+            {
+                return;
+            }
+
             _entries[key] = entry;
             _dirty = true;
         }
+    }
+
+    private bool Failed(string reason, bool fileKept)
+    {
+        FailedSaves++;
+        if (!_failing)
+        {
+            _failing = true;
+            Log.Error($"[Prefs] {reason}. {(fileKept ? "The previous file is kept" : "Nothing was saved before")}; progress made from now on is not on disk until a save succeeds.");
+        }
+
+        return false;
     }
 
     private void EnsureLoaded()
@@ -179,31 +254,104 @@ public sealed class PreferencesStore
         }
 
         _loaded = true;
-        if (!File.Exists(FilePath))
+        if (Directory.Exists(FilePath))
         {
+            _unreadableInPlace = true;
+            Log.Error($"[Prefs] '{FilePath}' is a folder, not a preferences file; preferences start empty and cannot be saved there.");
             return;
         }
 
+        if (!File.Exists(FilePath))
+        {
+            RemoveStaleTemporaryFiles();
+            return;
+        }
+
+        byte[] bytes;
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
-            Deserialize(bytes);
-        }
-        catch (Exception ex) when (ex is JsonException or FormatException or InvalidDataException or DecoderFallbackException)
-        {
-            _entries.Clear();
-            SetAside(ex.Message);
+            bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Unreadable but perhaps intact (permissions, a lock): leave it where it is and never save over it.
-            _entries.Clear();
             _unreadableInPlace = true;
             Log.Error($"[Prefs] The preferences file '{FilePath}' could not be opened ({ex.Message}); preferences start empty and will not be saved over it.");
+            return;
+        }
+
+        List<string> skipped;
+        try
+        {
+            skipped = Deserialize(bytes);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            _entries.Clear();
+            SetAside(ex.Message);
+            return;
+        }
+
+        if (skipped.Count > 0)
+        {
+            var copy = CopyAside();
+            var shown = skipped.Count <= MaxReportedEntries ? string.Join("; ", skipped) : string.Join("; ", skipped.Take(MaxReportedEntries)) + $"; and {skipped.Count - MaxReportedEntries} more";
+            Log.Error(copy is null
+                ? $"[Prefs] {skipped.Count} entr{(skipped.Count == 1 ? "y" : "ies")} of '{FilePath}' could not be read and {(skipped.Count == 1 ? "is" : "are")} left out ({shown}); no copy of the file could be kept."
+                : $"[Prefs] {skipped.Count} entr{(skipped.Count == 1 ? "y" : "ies")} of '{FilePath}' could not be read and {(skipped.Count == 1 ? "is" : "are")} left out ({shown}); the file as it was is kept at '{copy}'.");
+        }
+
+        RemoveStaleTemporaryFiles();
+    }
+
+    /// <summary>Removes temporary files of saves that never finished: those of processes that no longer run.</summary>
+    private void RemoveStaleTemporaryFiles()
+    {
+        var directory = Path.GetDirectoryName(FilePath)!;
+        string[] temps;
+        try
+        {
+            if (!Directory.Exists(directory))
+            {
+                return;
+            }
+
+            temps = Directory.GetFiles(directory, TempPrefix + "*.tmp");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+
+        foreach (var temp in temps)
+        {
+            // A save of this process or of another one still running may be under way; their files stay.
+            var name = Path.GetFileName(temp).AsSpan(TempPrefix.Length);
+            var dot = name.IndexOf('.');
+            if (dot > 0 && int.TryParse(name[..dot], NumberStyles.None, CultureInfo.InvariantCulture, out var pid)
+                && (pid == Environment.ProcessId || IsRunning(pid)))
+            {
+                continue;
+            }
+
+            TryDelete(temp);
         }
     }
 
-    private void SetAside(string reason)
+    private static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception ex) when (ex is ArgumentException or InvalidOperationException or System.ComponentModel.Win32Exception or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    private string AsidePath()
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = FilePath + ".corrupt-" + stamp;
@@ -212,6 +360,28 @@ public sealed class PreferencesStore
             aside = FilePath + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
+        return aside;
+    }
+
+    /// <summary>Copies the file aside as it is (the readable entries stay in use); null when that failed.</summary>
+    private string? CopyAside()
+    {
+        var aside = AsidePath();
+        try
+        {
+            File.Copy(FilePath, aside);
+            SetAsidePath = aside;
+            return aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        var aside = AsidePath();
         try
         {
             File.Move(FilePath, aside);
@@ -266,8 +436,10 @@ public sealed class PreferencesStore
         return stream.ToArray();
     }
 
-    private void Deserialize(byte[] bytes)
+    /// <summary>Reads the file's entries; returns a description of each entry that could not be read and was left out.</summary>
+    private List<string> Deserialize(byte[] bytes)
     {
+        var skipped = new List<string>();
         using var document = JsonDocument.Parse(bytes);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
@@ -275,35 +447,71 @@ public sealed class PreferencesStore
             throw new InvalidDataException("not a preferences file (no \"entries\" object)");
         }
 
+        var index = 0;
         foreach (var property in entries.EnumerateObject())
         {
-            var value = property.Value;
-            if (value.ValueKind != JsonValueKind.Object)
+            string? name = null;
+            try
             {
-                throw new InvalidDataException($"entry '{property.Name}' is not an object");
+                name = property.Name;
+                _entries[name] = ReadEntry(property.Value);
+            }
+            catch (Exception ex) when (ex is InvalidDataException or InvalidOperationException or FormatException)
+            {
+                var label = name is null ? $"entry #{index} (its name is not valid text)" : $"'{name}'";
+                skipped.Add($"{label}: {ex.Message}");
             }
 
-            if (value.TryGetProperty("s", out var s) && s.ValueKind == JsonValueKind.String)
-            {
-                _entries[property.Name] = new Entry(Kind.String, s.GetString(), 0, 0f);
-            }
-            else if (value.TryGetProperty("i", out var i) && i.TryGetInt32(out var iv))
-            {
-                _entries[property.Name] = new Entry(Kind.Int, null, iv, 0f);
-            }
-            else if (value.TryGetProperty("f", out var f))
-            {
-                var fv = f.ValueKind == JsonValueKind.String
-                    ? float.Parse(f.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-                    : f.GetSingle();
-                _entries[property.Name] = new Entry(Kind.Float, null, 0, fv);
-            }
-            else
-            {
-                throw new InvalidDataException($"entry '{property.Name}' holds no value");
-            }
+            index++;
         }
+
+        return skipped;
     }
+
+    private static Entry ReadEntry(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            throw new InvalidDataException($"an entry is an object, not {Describe(value)}");
+        }
+
+        if (value.TryGetProperty("s", out var s))
+        {
+            return s.ValueKind == JsonValueKind.String
+                ? new Entry(Kind.String, s.GetString(), 0, 0f)
+                : throw new InvalidDataException($"\"s\" holds {Describe(s)}, not a string");
+        }
+
+        if (value.TryGetProperty("i", out var i))
+        {
+            return i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out var iv)
+                ? new Entry(Kind.Int, null, iv, 0f)
+                : throw new InvalidDataException($"\"i\" holds {Describe(i)}, not a 32-bit integer");
+        }
+
+        if (value.TryGetProperty("f", out var f))
+        {
+            // Non-finite floats are written as text ("NaN", "Infinity"); a number too large for a float is refused.
+            var fv = 0f;
+            var ok = f.ValueKind == JsonValueKind.Number
+                ? f.TryGetSingle(out fv) && float.IsFinite(fv)
+                : f.ValueKind == JsonValueKind.String && float.TryParse(f.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out fv);
+            return ok
+                ? new Entry(Kind.Float, null, 0, fv)
+                : throw new InvalidDataException($"\"f\" holds {Describe(f)}, not a 32-bit float");
+        }
+
+        throw new InvalidDataException("it holds no \"s\", \"i\" or \"f\" value");
+    }
+
+    private static string Describe(JsonElement value)
+        => value.ValueKind switch
+        {
+            JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False or JsonValueKind.Null => value.GetRawText(),
+            JsonValueKind.String => "a string",
+            JsonValueKind.Array => "an array",
+            _ => "an object",
+        };
 
     private static void TryDelete(string path)
     {

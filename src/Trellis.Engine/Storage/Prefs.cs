@@ -13,6 +13,9 @@ public static class Prefs
 
     public static void DeleteAll() => Store.DeleteAll();
 
+    /// <summary>The stored keys that start with the prefix, in ordinal order.</summary>
+    public static IReadOnlyList<string> KeysStartingWith(string prefix) => Store.KeysStartingWith(prefix);
+
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);

@@ -3,6 +3,7 @@ namespace Trellis.Engine.Timing;
 /// <summary>Wall-clock time. The only source of the current date and time in the game.</summary>
 public interface IClock
 {
+    /// <summary>The wall-clock time of <see cref="TimeZone"/>, of kind Local (local to this clock's zone).</summary>
     DateTime LocalNow { get; }
 
     DateTime UtcNow { get; }
@@ -38,12 +39,10 @@ public sealed class FakeClock : IClock
     }
 
     /// <summary>
-    /// Local time in the fake's zone: of kind Local when the zone is the machine's, otherwise Unspecified
-    /// (convert it with <see cref="TimeZone"/>, never with the machine's zone).
+    /// Local time in the fake's zone, of kind Local as the system clock's is; it is local to <see cref="TimeZone"/>,
+    /// so convert it with that zone, never with the machine's.
     /// </summary>
-    public DateTime LocalNow => DateTime.SpecifyKind(
-        TimeZoneInfo.ConvertTimeFromUtc(_utcNow, TimeZone),
-        TimeZone == TimeZoneInfo.Local ? DateTimeKind.Local : DateTimeKind.Unspecified);
+    public DateTime LocalNow => DateTime.SpecifyKind(TimeZoneInfo.ConvertTimeFromUtc(_utcNow, TimeZone), DateTimeKind.Local);
 
     public TimeZoneInfo TimeZone { get; set; }
 

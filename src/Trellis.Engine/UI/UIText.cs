@@ -93,6 +93,12 @@ public sealed class UIText : UIWidget, IUILayoutSource
     /// <summary>Draws every letter twice, a hair apart, for a heavier look.</summary>
     public bool Bold { get; set; }
 
+    /// <summary>Colour of a rim drawn around the letters (with the text's own alpha); clear for none.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Width of the rim in UI units; 0 for none.</summary>
+    public float OutlineWidth { get; set; }
+
     /// <summary>The text without its rich-text tags.</summary>
     public string PlainText
     {
@@ -168,6 +174,9 @@ public sealed class UIText : UIWidget, IUILayoutSource
             1 => local.Center.Y + (_layout.Height / 2f),
             _ => local.YMin + _layout.Height,
         };
+        var outline = OutlineColor;
+        outline.a *= color.a;
+        var outlined = OutlineWidth > 0f && outline.a > 0f;
         var plain = _layout.Plain.AsSpan();
         var styles = _layout.Styles;
         var lines = _layout.Lines;
@@ -190,6 +199,11 @@ public sealed class UIText : UIWidget, IUILayoutSource
                 var offset = line.Height - (style.Size * 1.2f * _lineSpacing);
                 var at = new Vector2(left + piece.X, top - MathF.Max(0f, offset));
                 var span = plain.Slice(piece.Start, piece.Length);
+                if (outlined)
+                {
+                    DrawOutline(context, rect, font, span, at, style.Size, outline);
+                }
+
                 context.DrawText(rect, font, span, at, style.Size, pieceColor);
                 if (Bold || style.Bold)
                 {
@@ -198,6 +212,25 @@ public sealed class UIText : UIWidget, IUILayoutSource
             }
 
             top -= line.Height;
+        }
+    }
+
+    // Eight copies around the letters: a rim that reads over any background, light or dark.
+    private void DrawOutline(UIDrawContext context, UIRect rect, Font font, ReadOnlySpan<char> span, Vector2 at, float size, Color color)
+    {
+        var w = OutlineWidth;
+        var d = w * 0.7071f;
+        context.DrawText(rect, font, span, at + new Vector2(-w, 0f), size, color);
+        context.DrawText(rect, font, span, at + new Vector2(w, 0f), size, color);
+        context.DrawText(rect, font, span, at + new Vector2(0f, -w), size, color);
+        context.DrawText(rect, font, span, at + new Vector2(0f, w), size, color);
+        context.DrawText(rect, font, span, at + new Vector2(-d, -d), size, color);
+        context.DrawText(rect, font, span, at + new Vector2(d, -d), size, color);
+        context.DrawText(rect, font, span, at + new Vector2(-d, d), size, color);
+        context.DrawText(rect, font, span, at + new Vector2(d, d), size, color);
+        if (Bold)
+        {
+            context.DrawText(rect, font, span, at + new Vector2(w + MathF.Max(1f, size * 0.04f), 0f), size, color);
         }
     }
 

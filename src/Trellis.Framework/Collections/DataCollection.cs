@@ -105,13 +105,16 @@ public class DataCollection<TKey, TData> : ListCollection<TData>, ISerialization
         RebuildDictionary();
     }
 
-    /// <summary>Maps each key in the list to the last element with it.</summary>
+    /// <summary>Maps each key in the list to the last element with it; an empty slot has no key and is passed over.</summary>
     public void RebuildDictionary()
     {
         _cache.Clear();
         foreach (var data in List)
         {
-            _cache[KeyAccessor.Get(data)] = data;
+            if (data is not null)
+            {
+                _cache[KeyAccessor.Get(data)] = data;
+            }
         }
     }
 
@@ -119,9 +122,11 @@ public class DataCollection<TKey, TData> : ListCollection<TData>, ISerialization
     {
     }
 
+    /// <summary>Drops empty slots that stored text may hold (they have no key), then rebuilds the key cache.</summary>
     public void OnAfterDeserialize()
     {
         List ??= new List<TData>();
+        List.RemoveAll(static aData => aData is null);
         RebuildDictionary();
     }
 

@@ -31,14 +31,15 @@ internal sealed class KivJSONByteReader
 
     private static EndOfStreamException Truncated() => new("KivJSON Deserialize: The data ends before the item is complete.");
 
+    /// <summary>Reads an item whose container is <paramref name="aDepth"/> levels deep (0 for the root).</summary>
     private KivJSONItem ReadItem(int aDepth)
     {
-        if (aDepth > KivJSON.MaxDepth)
+        var tag = ReadByte();
+        if (tag is (byte)KivJSONBinaryTag.Array or (byte)KivJSONBinaryTag.Object && aDepth >= KivJSON.MaxDepth)
         {
             throw new KivJSONException($"KivJSON Deserialize: Nesting deeper than {KivJSON.MaxDepth} levels.");
         }
 
-        var tag = ReadByte();
         switch ((KivJSONBinaryTag)tag)
         {
             case KivJSONBinaryTag.Array:
@@ -69,18 +70,36 @@ internal sealed class KivJSONByteReader
             }
 
             case KivJSONBinaryTag.Value:
-                return new KivJSONData(ReadString());
+                return Tagged(new KivJSONData(ReadString()), KivJSONBinaryTag.Value);
             case KivJSONBinaryTag.IntValue:
-                return new KivJSONData(BinaryPrimitives.ReadInt32LittleEndian(ReadFixed(stackalloc byte[4])));
+                return Tagged(new KivJSONData(BinaryPrimitives.ReadInt32LittleEndian(ReadFixed(stackalloc byte[4]))), KivJSONBinaryTag.IntValue);
             case KivJSONBinaryTag.DoubleValue:
-                return new KivJSONData(BinaryPrimitives.ReadDoubleLittleEndian(ReadFixed(stackalloc byte[8])));
+            {
+                var bits = BinaryPrimitives.ReadInt64LittleEndian(ReadFixed(stackalloc byte[8]));
+                return Tagged(new KivJSONData(BitConverter.Int64BitsToDouble(bits)), KivJSONBinaryTag.DoubleValue, bits);
+            }
+
             case KivJSONBinaryTag.BoolValue:
-                return new KivJSONData(ReadByte() != 0);
+            {
+                var flag = ReadByte();
+                return Tagged(new KivJSONData(flag != 0), KivJSONBinaryTag.BoolValue, flag);
+            }
+
             case KivJSONBinaryTag.FloatValue:
-                return new KivJSONData(BinaryPrimitives.ReadSingleLittleEndian(ReadFixed(stackalloc byte[4])));
+            {
+                var bits = BinaryPrimitives.ReadInt32LittleEndian(ReadFixed(stackalloc byte[4]));
+                return Tagged(new KivJSONData(BitConverter.Int32BitsToSingle(bits)), KivJSONBinaryTag.FloatValue, bits);
+            }
+
             default:
                 throw new KivJSONException("KivJSON Deserialize: Unknown tag " + tag);
         }
+    }
+
+    private static KivJSONData Tagged(KivJSONData aData, KivJSONBinaryTag aTag, long aBits = 0)
+    {
+        aData.KeepTag(aTag, aBits);
+        return aData;
     }
 
     private byte ReadByte()
@@ -91,7 +110,15 @@ internal sealed class KivJSONByteReader
 
     private Span<byte> ReadFixed(Span<byte> aBuffer)
     {
-        _stream.ReadExactly(aBuffer);
+        try
+        {
+            _stream.ReadExactly(aBuffer);
+        }
+        catch (EndOfStreamException)
+        {
+            throw Truncated();
+        }
+
         return aBuffer;
     }
 
@@ -134,6 +161,10 @@ internal sealed class KivJSONByteReader
         {
             _stream.ReadExactly(buffer, 0, length);
             return _strictUtf8.GetString(buffer, 0, length);
+        }
+        catch (EndOfStreamException)
+        {
+            throw Truncated();
         }
         catch (DecoderFallbackException)
         {

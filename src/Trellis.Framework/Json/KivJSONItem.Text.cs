@@ -53,7 +53,7 @@ public abstract partial class KivJSONItem
 
     internal static void CheckDepth(int aDepth)
     {
-        if (aDepth > KivJSON.MaxDepth)
+        if (aDepth >= KivJSON.MaxDepth)
         {
             throw new KivJSONException($"KivJSON: the tree is nested deeper than {KivJSON.MaxDepth} levels (or holds itself).");
         }

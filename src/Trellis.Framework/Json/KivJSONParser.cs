@@ -7,7 +7,9 @@ namespace Trellis.Framework.Json;
 /// <summary>
 /// Reads JSON text into an item tree in one pass with an explicit stack (no recursion), bounded nesting and no
 /// look-ahead allocation. Scalars keep their text as written: numbers with their sign, fraction and exponent,
-/// true and false as words; null leaves the entry out. Malformed text throws <see cref="KivJSONException"/>.
+/// true and false as words; null leaves the entry out. As lenient as hand-edited files need: trailing commas and
+/// empty elements add nothing, and a key may go unquoted. Truncated text, mismatched brackets and stray
+/// characters throw <see cref="KivJSONException"/> with their position.
 /// </summary>
 internal sealed class KivJSONParser
 {
@@ -69,10 +71,17 @@ internal sealed class KivJSONParser
                         break;
                     }
 
+                    // An empty element ("[1,,2]") adds nothing.
+                    if (expect == Expect.ValueOrClose && c == ',')
+                    {
+                        _position++;
+                        break;
+                    }
+
                     if (c is '{' or '[')
                     {
                         var container = c == '{' ? (KivJSONItem)new KivJSONObject() : new KivJSONArray();
-                        if (_stack.Count > KivJSON.MaxDepth)
+                        if (_stack.Count >= KivJSON.MaxDepth)
                         {
                             throw Error($"Nesting deeper than {KivJSON.MaxDepth} levels at position {_position}.");
                         }
@@ -122,12 +131,26 @@ internal sealed class KivJSONParser
                         break;
                     }
 
-                    if (c != '"')
+                    // An empty entry ("{"a":1,,"b":2}") adds nothing.
+                    if (expect == Expect.KeyOrClose && c == ',')
                     {
-                        throw Error($"Unexpected `{c}` at position {_position}: expected a quoted key.");
+                        _position++;
+                        break;
                     }
 
-                    _pendingKeys[^1] = ReadString();
+                    if (c == '"')
+                    {
+                        _pendingKeys[^1] = ReadString();
+                    }
+                    else if (IsBareKeyChar(c))
+                    {
+                        _pendingKeys[^1] = ReadBareKey();
+                    }
+                    else
+                    {
+                        throw Error($"Unexpected `{c}` at position {_position}: expected a key.");
+                    }
+
                     expect = Expect.Colon;
                     break;
 
@@ -142,10 +165,11 @@ internal sealed class KivJSONParser
                     break;
 
                 case Expect.CommaOrClose:
+                    // After a comma a closing bracket is still welcome ("[1,]", "{"a":1,}").
                     if (c == ',')
                     {
                         _position++;
-                        expect = _stack[^1] is KivJSONObject ? Expect.Key : Expect.Value;
+                        expect = _stack[^1] is KivJSONObject ? Expect.KeyOrClose : Expect.ValueOrClose;
                     }
                     else if (c is '}' or ']')
                     {
@@ -163,7 +187,7 @@ internal sealed class KivJSONParser
 
         if (_stack.Count > 0)
         {
-            throw Error($"The text ends with {_stack.Count} bracket(s) still open.");
+            throw Error($"The text ends at position {text.Length} with {_stack.Count} bracket(s) still open.");
         }
 
         return root;
@@ -297,6 +321,21 @@ internal sealed class KivJSONParser
                     break;
             }
         }
+    }
+
+    private static bool IsBareKeyChar(char aC) => char.IsAsciiLetterOrDigit(aC) || aC is '_' or '$' or '-' or '.';
+
+    /// <summary>An unquoted key: a run of letters, digits and "_$-." up to the colon.</summary>
+    private string ReadBareKey()
+    {
+        var text = _text;
+        var start = _position;
+        while (_position < text.Length && IsBareKeyChar(text[_position]))
+        {
+            _position++;
+        }
+
+        return text.Substring(start, _position - start);
     }
 
     /// <summary>An unquoted number, true or false as its text; null for the word null.</summary>

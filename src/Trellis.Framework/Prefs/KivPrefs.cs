@@ -211,26 +211,35 @@ public static class KivPrefs
         return true;
     }
 
-    /// <summary>An exact member name, or the text the enumeration writes for a value (flag combinations, numbers).</summary>
+    /// <summary>
+    /// An exact member name, or for a flags enumeration the member names joined by ", " as it writes a combination.
+    /// A number names no member, whatever value it would cast to, so it leaves the field as it is.
+    /// </summary>
     private static bool TryParseMember(Type aType, string aText, out object? aValue)
     {
-        foreach (var name in Enum.GetNames(aType))
+        aValue = null;
+        var names = Enum.GetNames(aType);
+        if (Array.IndexOf(names, aText) >= 0)
         {
-            if (string.Equals(name, aText, StringComparison.Ordinal))
-            {
-                aValue = Enum.Parse(aType, name);
-                return true;
-            }
-        }
-
-        if (Enum.TryParse(aType, aText, false, out var parsed) && string.Equals(parsed!.ToString(), aText, StringComparison.Ordinal))
-        {
-            aValue = parsed;
+            aValue = Enum.Parse(aType, aText);
             return true;
         }
 
-        aValue = null;
-        return false;
+        if (!aType.IsDefined(typeof(FlagsAttribute), false) || aText.Length == 0)
+        {
+            return false;
+        }
+
+        foreach (var part in aText.Split(", "))
+        {
+            if (Array.IndexOf(names, part) < 0)
+            {
+                return false;
+            }
+        }
+
+        aValue = Enum.Parse(aType, aText);
+        return true;
     }
 
     private static string Vec2ToStr(Vector2 aValue) => KivNumberText.Format(aValue.X) + " " + KivNumberText.Format(aValue.Y);

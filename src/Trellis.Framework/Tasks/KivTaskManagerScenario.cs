@@ -52,10 +52,14 @@ public sealed class KivTaskManagerScenario : KivScenario
         }
     }
 
+    /// <summary>
+    /// Runs its own systems (only while enabled, as every scenario), then steps the managers, enabled or not: a
+    /// manager is stopped by its own Stop, Pause or Kill, never by the scenario.
+    /// </summary>
     public override void Execute()
     {
         base.Execute();
-        if (!IsEnabled || _managers is null)
+        if (_managers is null)
         {
             return;
         }

@@ -12,9 +12,6 @@ internal static class KivNumberText
     private const NumberStyles ReadStyles = NumberStyles.Float | NumberStyles.AllowTrailingSign
         | NumberStyles.AllowThousands | NumberStyles.AllowCurrencySymbol;
 
-    // The byte form's number test: the same reading without exponents.
-    private const NumberStyles GeneralStyles = ReadStyles & ~NumberStyles.AllowExponent;
-
     private static readonly NumberFormatInfo _format = CreateFormat();
 
     public static float ParseFloat(string aText)
@@ -46,38 +43,22 @@ internal static class KivNumberText
             && string.Equals(Format(aValue), aText, StringComparison.Ordinal);
     }
 
-    /// <summary>
-    /// Whether the text is what the byte form stores as a float: the seven-digit general form of the float it reads
-    /// as, read without exponents. The byte form has always chosen its number tags by this test, so files keep their
-    /// bytes; a text outside it (more digits, an exponent) is stored as a double or as text and still reads back.
-    /// </summary>
-    public static bool IsGeneralFloat(string aText, out float aValue)
+    /// <summary>Whether the text is exactly what <see cref="Format(float)"/> writes for some float (the shortest text that reads back to it).</summary>
+    public static bool IsShortestFloat(string aText, out float aValue)
     {
         aValue = 0f;
-        if (!CouldBeFormatted(aText))
-        {
-            return false;
-        }
-
-        aValue = float.TryParse(Normalize(aText), GeneralStyles, _format, out var value) ? value : 0f;
-
-        // Zero of either sign has always been written "0".
-        var general = aValue == 0f ? "0" : aValue.ToString("G7", CultureInfo.InvariantCulture);
-        return string.Equals(general, aText, StringComparison.Ordinal);
+        return CouldBeFormatted(aText)
+            && float.TryParse(aText, NumberStyles.Float, CultureInfo.InvariantCulture, out aValue)
+            && string.Equals(Format(aValue), aText, StringComparison.Ordinal);
     }
 
-    /// <summary>As <see cref="IsGeneralFloat"/> for the fifteen-digit general form of a double.</summary>
-    public static bool IsGeneralDouble(string aText, out double aValue)
+    /// <summary>As <see cref="IsShortestFloat"/> for <see cref="Format(double)"/>.</summary>
+    public static bool IsShortestDouble(string aText, out double aValue)
     {
         aValue = 0d;
-        if (!CouldBeFormatted(aText))
-        {
-            return false;
-        }
-
-        aValue = double.TryParse(Normalize(aText), GeneralStyles, _format, out var value) ? value : 0d;
-        var general = aValue == 0d ? "0" : aValue.ToString("G15", CultureInfo.InvariantCulture);
-        return string.Equals(general, aText, StringComparison.Ordinal);
+        return CouldBeFormatted(aText)
+            && double.TryParse(aText, NumberStyles.Float, CultureInfo.InvariantCulture, out aValue)
+            && string.Equals(Format(aValue), aText, StringComparison.Ordinal);
     }
 
     // PERF: what Format writes starts with a digit, "-", "NaN" or "Infinity"; other texts need no parse.

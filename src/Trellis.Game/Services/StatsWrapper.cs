@@ -69,7 +69,8 @@ public sealed partial class StatsWrapper : Component
                 {
                     _settings = Resources.Load<StatsSettings>(SettingsPath);
                 }
-                catch (InvalidOperationException ex)
+                // Whatever loading raises is reported: nothing depends on these settings.
+                catch (Exception ex) when (ex is not OutOfMemoryException)
                 {
                     A.Error(string.Format(CultureInfo.InvariantCulture, "Error getting Settings: {0}", ex.Message), Sender);
                 }

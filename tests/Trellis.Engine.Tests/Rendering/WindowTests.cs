@@ -40,6 +40,35 @@ public sealed class WindowTests
         }
     }
 
+    [WindowFact]
+    public void A_released_mesh_or_texture_leaves_the_gpu_at_once_and_uploads_again_when_drawn()
+    {
+        using var window = new WindowSession();
+        using var host = window.Open(window.ShotPath("release.png"));
+        var eye = SceneObject.Create("Eye", null, new Vector3(0f, 1f, -8f));
+        eye.Tag = Camera.MainCameraTag;
+        eye.AddComponent<Camera>();
+        var image = new Image(4, 4);
+        image.Fill(new Color(0.8f, 0.3f, 0.2f));
+        var texture = new Texture(image);
+        var painted = new Material("Painted") { MainTexture = texture };
+        var owner = SceneObject.Create("Owner", null, new Vector3(-1.5f, 0f, 0f));
+        MeshRenderer.Attach(owner, MeshBuilder.Sphere(1f, 16, 12), painted, ownsMesh: true);
+        MeshRenderer.Attach(SceneObject.Create("User", null, new Vector3(1.5f, 0f, 0f)), MeshBuilder.Box(Vector3.One), painted);
+        var gpu = (RaylibRenderBackend)host.Platform.Renderer!;
+        host.Step();
+        var held = gpu.TrackedResources;
+
+        SceneObject.Destroy(owner);
+        host.Step();
+        Assert.Equal(held - 1, gpu.TrackedResources);
+
+        texture.Release();
+        Assert.Equal(held - 2, gpu.TrackedResources);
+        host.Step();
+        Assert.Equal(held - 1, gpu.TrackedResources);
+    }
+
     private static void CheckScreenshot(string shot, Vector3 markerAt)
     {
         Assert.True(File.Exists(shot), "the screenshot is written at exactly the given path");

@@ -47,11 +47,43 @@ public class ByteFormTests
         { "empty", new KivJSONData(string.Empty), [3, 0] },
         { "leading zero", new KivJSONData("007"), [3, 3, .. "007"u8] },
         { "comma decimal", new KivJSONData("1,5"), [3, 3, .. "1,5"u8] },
-        { "eight digits", new KivJSONData("1.0000001"), [5, .. BitConverter.GetBytes(1.0000001)] },
-        { "float beyond seven digits", new KivJSONData(1f / 3), [5, .. BitConverter.GetBytes(0.33333334)] },
-        { "exponent", new KivJSONData(1e20f), [3, 5, .. "1E+20"u8] },
-        { "negative zero", new KivJSONData("-0"), [3, 2, .. "-0"u8] },
+        { "eight digits", new KivJSONData("1.0000001"), [7, .. BitConverter.GetBytes(1.0000001f)] },
+        { "float beyond seven digits", new KivJSONData(1f / 3), [7, .. BitConverter.GetBytes(1f / 3)] },
+        { "exponent", new KivJSONData(1e20f), [7, .. BitConverter.GetBytes(1e20f)] },
+        { "negative zero", new KivJSONData(-0f), [7, .. BitConverter.GetBytes(-0f)] },
+        { "negative zero double", new KivJSONData(-0d), [7, .. BitConverter.GetBytes(-0f)] },
+        { "pi", new KivJSONData(Math.PI), [5, .. BitConverter.GetBytes(Math.PI)] },
+        { "sum of tenths", new KivJSONData(0.1 + 0.2), [5, .. BitConverter.GetBytes(0.1 + 0.2)] },
+        { "seventeen digits", new KivJSONData(-1.2345678901234567e-300), [5, .. BitConverter.GetBytes(-1.2345678901234567e-300)] },
+        { "a double a float holds", new KivJSONData(0.5d), [7, .. BitConverter.GetBytes(0.5f)] },
+        { "exponent text of no setter", new KivJSONData("1e5"), [3, 3, .. "1e5"u8] },
     };
+
+    public static TheoryData<string, byte[]> ReadTags => new()
+    {
+        { "a whole float", [7, .. BitConverter.GetBytes(12f)] },
+        { "a double a float holds", [5, .. BitConverter.GetBytes(0.5)] },
+        { "a number as text", [3, 2, .. "12"u8] },
+        { "a seven-digit float", [7, .. BitConverter.GetBytes(0.3333333f)] },
+        { "a quiet NaN with a payload", [7, 0x01, 0x00, 0xC0, 0x7F] },
+        { "a bool stored as 2", [6, 2] },
+        { "True as text", [3, 4, .. "True"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadTags))]
+    public void A_scalar_read_from_bytes_is_written_back_under_its_tag_with_its_bits(string name, byte[] bytes)
+    {
+        Assert.NotNull(name);
+        var back = Read(bytes);
+        Assert.Equal(bytes, Write(back));
+        Assert.Equal(bytes, Write(Read(Write(back))));
+
+        // Once its text is set in code it takes the tag its text calls for.
+        var retyped = Read(bytes);
+        retyped.Value = retyped.Value;
+        Assert.Equal(Write(new KivJSONData(back.Value)), Write(retyped));
+    }
 
     [Theory]
     [MemberData(nameof(Scalars))]
@@ -115,12 +147,16 @@ public class ByteFormTests
         }
     }
 
+    private const string Truncated = "KivJSON Deserialize: The data ends before the item is complete.";
+
     public static TheoryData<string, byte[], Type, string> BadInputs => new()
     {
         { "unknown tag", [9], typeof(KivJSONException), "KivJSON Deserialize: Unknown tag 9" },
-        { "empty", [], typeof(EndOfStreamException), string.Empty },
-        { "truncated int", [4, 1, 2], typeof(EndOfStreamException), string.Empty },
-        { "truncated string", [3, 5, (byte)'a', (byte)'b'], typeof(EndOfStreamException), string.Empty },
+        { "empty", [], typeof(EndOfStreamException), Truncated },
+        { "truncated int", [4, 1, 2], typeof(EndOfStreamException), Truncated },
+        { "truncated double", [5, 1, 2, 3, 4, 5, 6, 7], typeof(EndOfStreamException), Truncated },
+        { "truncated count", [1, 1, 0], typeof(EndOfStreamException), Truncated },
+        { "truncated string", [3, 5, (byte)'a', (byte)'b'], typeof(EndOfStreamException), Truncated },
         { "huge string length", [3, 0xFF, 0xFF, 0xFF, 0xFF, 0x07, (byte)'a'], typeof(EndOfStreamException), string.Empty },
         { "overlong length", [3, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x01], typeof(KivJSONException), "KivJSON Deserialize: Bad string length." },
         { "huge array count", [1, 0xFF, 0xFF, 0xFF, 0x7F, 4], typeof(EndOfStreamException), string.Empty },
@@ -154,20 +190,29 @@ public class ByteFormTests
         var error = Assert.Throws<KivJSONException>(() => Read(bytes.ToArray()));
         Assert.Contains("Nesting deeper", error.Message, StringComparison.Ordinal);
 
-        var nested = new byte[(KivJSON.MaxDepth * 5) + 5];
+        // Exactly as many levels as the limit says, with a scalar in the deepest: read and written back; one more fails.
+        var nested = new List<byte>();
         for (var i = 0; i < KivJSON.MaxDepth; i++)
         {
-            nested[i * 5] = 1;
-            nested[(i * 5) + 1] = 1;
+            nested.AddRange([1, 1, 0, 0, 0]);
         }
 
-        nested[KivJSON.MaxDepth * 5] = 1;
-        Assert.Equal(nested, Write(Read(nested)));
+        nested.AddRange([4, 9, 0, 0, 0]);
+        Assert.Equal(nested.ToArray(), Write(Read(nested.ToArray())));
+        Assert.Throws<KivJSONException>(() => Read([1, 1, 0, 0, 0, .. nested]));
+        var tooDeep = new KivJSONArray();
+        tooDeep.Add(Read(nested.ToArray()));
+        Assert.Throws<KivJSONException>(() => Write(tooDeep));
     }
 
     [Fact]
     public void A_stream_of_unknown_length_bounds_string_lengths()
     {
+        var cut = Assert.Throws<EndOfStreamException>(() => KivJSONItem.Deserialize(new BinaryReader(new ForwardOnlyStream([3, 5, (byte)'a', (byte)'b']))));
+        Assert.Equal(Truncated, cut.Message);
+        cut = Assert.Throws<EndOfStreamException>(() => KivJSONItem.Deserialize(new BinaryReader(new ForwardOnlyStream([4, 1]))));
+        Assert.Equal(Truncated, cut.Message);
+
         var bytes = new byte[] { 3, 0x80, 0x80, 0x80, 0x40 };
         var error = Assert.Throws<KivJSONException>(() => KivJSONItem.Deserialize(new BinaryReader(new ForwardOnlyStream(bytes))));
         Assert.Contains("limit", error.Message, StringComparison.Ordinal);

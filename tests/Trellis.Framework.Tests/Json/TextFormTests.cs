@@ -59,13 +59,12 @@ public class TextFormTests
         { "]", "KivJSON Parse: To many closing brackets." },
         { "{\"a\": \"x}", "KivJSON Parse: Quotation marks seems to be missed up." },
         { "[\"a\\", "KivJSON Parse: Quotation marks seems to be missed up." },
-        { "{\"a\": 1", null },
-        { "[[[", null },
-        { "{\"a\": [1}", null },
+        { "{\"a\": 1", "KivJSON Parse: The text ends at position 7 with 1 bracket(s) still open." },
+        { "[[[", "KivJSON Parse: The text ends at position 3 with 3 bracket(s) still open." },
+        { "{\"a\": [1}", "KivJSON Parse: Unexpected `}` at position 8: it does not close the open array." },
         { "[1 2]", null },
-        { "[1,]", null },
-        { "{a: 1}", null },
         { "{\"a\" 1}", null },
+        { "{a b: 1}", null },
         { "[truth]", null },
         { "[-]", null },
         { "[1.]", null },
@@ -88,6 +87,21 @@ public class TextFormTests
         }
     }
 
+    public static TheoryData<string, string> Lenient => new()
+    {
+        { "[1,]", "[ 1 ]" },
+        { "{\"a\":1,}", "{ \"a\": 1 }" },
+        { "{a:1}", "{ \"a\": 1 }" },
+        { "[1,,2]", "[ 1, 2 ]" },
+        { "[,1]", "[ 1 ]" },
+        { "{\"a\":1,,b_2:[3,],}", "{ \"a\": 1, \"b_2\": [ 3 ] }" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lenient))]
+    public void Hand_edited_text_with_stray_commas_and_bare_keys_reads(string text, string read)
+        => Assert.Equal(read, KivJSON.Parse(text)!.ToString());
+
     [Fact]
     public void Empty_text_and_top_level_scalars()
     {
@@ -104,7 +118,7 @@ public class TextFormTests
         Assert.Contains("Nesting deeper", error.Message, StringComparison.Ordinal);
 
         // As deep as the byte reader accepts: a tree read from bytes can always be written and read as text.
-        var deepest = new string('[', KivJSON.MaxDepth + 1) + new string(']', KivJSON.MaxDepth + 1);
+        var deepest = new string('[', KivJSON.MaxDepth) + new string(']', KivJSON.MaxDepth);
         Assert.Equal(deepest.Length, KivJSON.Parse(deepest)!.ToString().Count(aC => aC is '[' or ']'));
         Assert.Throws<KivJSONException>(() => KivJSON.Parse("[" + deepest + "]"));
     }

@@ -187,6 +187,12 @@ public sealed class PrefsTests : IDisposable
         { "long", " -42 ", -42L },
         { "sides", "Up", Sides.Left | Sides.Right },
         { "sides", "right", Sides.Left | Sides.Right },
+        { "sides", "7", Sides.Left | Sides.Right },
+        { "sides", "-1", Sides.Left | Sides.Right },
+        { "sides", "4", Sides.Left | Sides.Right },
+        { "sides", "Left, Up", Sides.Left | Sides.Right },
+        { "sides", "Right", Sides.Right },
+        { "sides", "None", Sides.None },
         { "color", "#00FF00", new Color(1f, 0.5f, 0f, 0.25f) },
         { "color", "FF000080", new Color(1f, 0f, 0f, 128 / 255f) },
     };

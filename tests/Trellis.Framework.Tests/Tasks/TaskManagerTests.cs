@@ -44,6 +44,19 @@ public sealed class TaskManagerTests
     }
 
     [Fact]
+    public void Managers_step_while_their_scenario_is_disabled()
+    {
+        using var fx = new FrameworkFixture();
+        EnginePump.Install();
+        var manager = KivTaskManager.Do().InstantTask(() => Record("A")).InstantTask(() => Record("B"));
+        KivTaskManager.Scenario.Disable();
+
+        fx.Host.Step(2);
+        Assert.Equal(new[] { "A@1", "B@2" }, _log);
+        Assert.True(manager.IsStarted);
+    }
+
+    [Fact]
     public void A_cycled_manager_loops_and_drops_tasks_that_ignore_the_cycle()
     {
         using var fx = new FrameworkFixture(0.2);

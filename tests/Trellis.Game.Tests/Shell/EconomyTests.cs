@@ -133,4 +133,24 @@ public sealed class EconomyTests : IDisposable
         Assert.False(Prefs.HasKey(DataLoadSave.SavedDataKey));
         Assert.Equal(before, File.Exists(Path.Combine(_fx.DataRoot, PreferencesStore.FileName)));
     }
+
+    [Fact]
+    public void Without_game_data_every_operation_is_reported_and_refused()
+    {
+        var lone = Engine.Core.SceneObject.Create("Lone").AddComponent<Trellis.Game.Shell.Economy.Economy>();
+        Framework.Inject.KivInject.SetInjector(new Framework.Inject.KivInjectContainer());
+        _fx.Logs.Clear();
+
+        lone.GiveMoney(10, ItemType.Game, "x");
+        lone.GiveSessionMoney(10);
+        lone.SessionMoney = 5;
+        lone.TrackSessionMoney();
+        Assert.False(lone.TakeMoney(1, ItemType.Game, "x"));
+        Assert.False(lone.HasMoney(0));
+        Assert.Equal(0, lone.Money);
+        Assert.Equal(0, lone.SessionMoney);
+
+        Assert.Equal(8, _fx.Logs.Errors.Count(static e => e.Contains("the economy has no game data", StringComparison.Ordinal)));
+        Assert.Empty(CurrencyCalls());
+    }
 }

@@ -90,8 +90,6 @@ public sealed class GameDataTests : IDisposable
     [InlineData("{\"gold\":5000,")]
     [InlineData("\u0000\u0001 not json")]
     [InlineData("[1,2,3]")]
-    [InlineData("{\"gold\":5000,\"cannons\":{\"List\":[null]}}")]
-    [InlineData("{\"gold\":5000,\"bullets\":{\"List\":[5]}}")]
     public void An_unreadable_record_is_kept_aside_and_the_game_starts_from_a_new_one(string stored)
     {
         Prefs.SetString(DataLoadSave.SavedDataKey, stored);
@@ -114,6 +112,78 @@ public sealed class GameDataTests : IDisposable
             .Single(static p => p.Name.StartsWith("SavedData.unreadable.", StringComparison.Ordinal));
         Assert.Equal(stored, Prefs.GetString(aside.Name));
         Assert.Equal(10, ShellWorld.Create().Data.SavedData.gold);
+    }
+
+    [Theory]
+    [InlineData("{\"gold\":\"lots\",\"hardCurrency\":7}", "'gold'", "\"lots\"")]
+    [InlineData("{\"gold\":1e999,\"hardCurrency\":7}", "'gold'", "1e999")]
+    [InlineData("{\"gold\":3000000000,\"hardCurrency\":7}", "'gold'", "3000000000")]
+    [InlineData("{\"hardCurrency\":7,\"cannons\":{\"List\":[null,{\"key\":2,\"damageLevel\":4}]}}", "'cannons.List[0]'", "null")]
+    [InlineData("{\"hardCurrency\":7,\"bullets\":{\"List\":[5,{\"explosiveType\":0,\"count\":3}]}}", "'bullets.List[0]'", "5")]
+    public void Values_that_do_not_fit_are_reported_and_kept_aside_and_the_rest_of_the_record_is_used(string stored, string field, string found)
+    {
+        Prefs.SetString(DataLoadSave.SavedDataKey, stored);
+        Assert.True(Prefs.Save());
+
+        var saved = ShellWorld.Create().Data.SavedData;
+
+        Assert.Equal(7, saved.hardCurrency);
+        Assert.Equal(0, saved.gold);
+        var error = Assert.Single(_fx.Logs.Errors);
+        Assert.Contains(field, error, StringComparison.Ordinal);
+        Assert.Contains(found, error, StringComparison.Ordinal);
+        var aside = Assert.Single(Prefs.KeysStartingWith(DataLoadSave.SavedDataKey + DataLoadSave.UnreadableMarker));
+        Assert.Equal(stored, Prefs.GetString(aside));
+        Assert.Contains("the text was kept under \"" + aside + "\"", error, StringComparison.OrdinalIgnoreCase);
+        if (stored.Contains("cannons", StringComparison.Ordinal))
+        {
+            Assert.Equal(4, saved.cannons![(CannonsTypes)2].damageLevel);
+        }
+
+        if (stored.Contains("bullets", StringComparison.Ordinal))
+        {
+            Assert.Equal(3, saved.bullets[ExplosiveType.Standard].count);
+        }
+    }
+
+    [Fact]
+    public void An_unreadable_record_read_at_every_start_is_kept_aside_once()
+    {
+        Prefs.SetString(DataLoadSave.SavedDataKey, "{\"gold\":5000,");
+        Assert.True(Prefs.Save());
+        ShellWorld.Create().Data.SavedData.ToString();
+
+        using (var second = new GameFixture(_fx.DataRoot))
+        {
+            ShellWorld.Create().Data.SavedData.ToString();
+            Assert.Single(Prefs.KeysStartingWith(DataLoadSave.SavedDataKey + DataLoadSave.UnreadableMarker));
+        }
+    }
+
+    [Fact]
+    public void A_set_aside_that_cannot_reach_the_disk_does_not_claim_it_was_kept()
+    {
+        Prefs.SetString(DataLoadSave.SavedDataKey, "{\"gold\":5000,");
+        Assert.True(Prefs.Save());
+        Prefs.GetString(DataLoadSave.SavedDataKey);
+
+        // The data folder turns into a file: the store still holds what it read, but nothing reaches the disk.
+        Directory.Delete(_fx.DataRoot, recursive: true);
+        File.WriteAllText(_fx.DataRoot, "not a folder");
+        try
+        {
+            ShellWorld.Create().Data.SavedData.ToString();
+        }
+        finally
+        {
+            File.Delete(_fx.DataRoot);
+            Directory.CreateDirectory(_fx.DataRoot);
+        }
+
+        var error = Assert.Single(_fx.Logs.Errors, static e => e.Contains("[DataLoadSave]", StringComparison.Ordinal));
+        Assert.Contains("could not be written to disk", error, StringComparison.Ordinal);
+        Assert.DoesNotContain("was kept", error, StringComparison.Ordinal);
+        Assert.Single(_fx.Logs.Errors, static e => e.Contains("[Prefs]", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Trellis.Engine.Timing;
 using Trellis.Game.Shell.Data;
+using Trellis.Game.Shell.Settings;
 
 namespace Trellis.Game.Tests.Shell;
 
@@ -39,6 +40,7 @@ public sealed class PackedDateTimeTests
     public void A_local_time_round_trips_through_its_packed_form(string zoneName, DateTime local)
     {
         var zone = Zone(zoneName);
+        local = DateTime.SpecifyKind(local, DateTimeKind.Local);
         var packed = PackedDateTime.Pack(local, zone);
         Assert.True(packed < 0, "a local time carries bit 63");
         var back = PackedDateTime.Unpack(packed, zone);
@@ -57,6 +59,28 @@ public sealed class PackedDateTimeTests
         Assert.Equal(utc.Ticks | PackedDateTime.UtcFlag, packedUtc);
         Assert.Equal(utc, PackedDateTime.Unpack(packedUtc, _minus12));
         Assert.Equal(DateTimeKind.Utc, PackedDateTime.Unpack(packedUtc, _minus12).Kind);
+    }
+
+    [Fact]
+    public void A_date_time_of_unspecified_kind_is_stored_as_plain_ticks_in_every_zone()
+    {
+        foreach (var zone in new[] { _plus14, _minus12, _summer, TimeZoneInfo.Local })
+        {
+            var clock = new FakeClock(new DateTime(2024, 3, 10, 6, 0, 0, DateTimeKind.Utc), zone);
+            using var fx = new GameFixture(clock: clock);
+
+            // The "offer not started" value survives the time-text helpers.
+            Assert.Equal("3155378975999999999", GameData.GetTimeString(DateTime.MaxValue));
+            Assert.Equal(DateTime.MaxValue, GameData.ConvertStringToDateTime(GameData.GetTimeString(DateTime.MaxValue)));
+            Assert.Equal(PackedDateTime.MaxValue, new OfferData(ShopProductNames.ShopGold1).startTime);
+            var plain = new DateTime(2024, 7, 1, 12, 30, 0);
+            Assert.Equal(plain.Ticks, PackedDateTime.Pack(plain));
+            Assert.Equal(DateTimeKind.Unspecified, PackedDateTime.Unpack(plain.Ticks).Kind);
+
+            // The clock's local times stay local.
+            Assert.True(PackedDateTime.Pack(clock.LocalNow) < 0);
+            Assert.Equal(DateTimeKind.Local, PackedDateTime.Unpack(PackedDateTime.Now).Kind);
+        }
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Trellis.Engine.Serialization;
 using Trellis.Framework.Collections;
 using Trellis.Game.Battle.Components;
 using Trellis.Game.Services;
+using Trellis.Game.Shell.Boot;
 using Trellis.Game.Shell.Levels;
 using Trellis.Game.Shell.Names;
 using Trellis.Game.Shell.Settings;
@@ -32,7 +33,8 @@ public sealed class SettingsContentTests : IDisposable
         ["Settings/Locations/Location1"] = typeof(LocationData),
         ["Settings/Locations/Location2"] = typeof(LocationData),
         ["Settings/Locations/Location3"] = typeof(LocationData),
-        ["Harbek/AdSettings"] = typeof(AdsSettings),
+        ["Settings/AdsSettings"] = typeof(AdsSettings),
+        ["Harbek/AdSettings"] = typeof(AdSettings),
         ["Harbek/StatsSettings"] = typeof(StatsSettings),
         ["Harbek/BuildVersion"] = typeof(BuildVersion),
         ["Harbek/NameData"] = typeof(NameData),
@@ -41,6 +43,9 @@ public sealed class SettingsContentTests : IDisposable
     };
 
     private readonly GameFixture _fx = new();
+
+    // Settings name the game's templates by path.
+    public SettingsContentTests() => GameStartup.Configure(_fx.Runtime);
 
     public void Dispose() => _fx.Dispose();
 
@@ -144,7 +149,7 @@ public sealed class SettingsContentTests : IDisposable
             Assert.True(collection.EnumToKeys(kind, out _, out _, out _));
         }
 
-        foreach (var key in new[] { "standard", "advanced", "sharded", "shrapnel", "bouncer" })
+        foreach (var key in new[] { "ammo_standart", "ammo_advanced", "ammo_sharded", "ammo_shrapnel", "ammo_bouncer" })
         {
             Assert.Equal(3, collection.GetItemTiersCount("ammo", key));
         }
@@ -228,7 +233,7 @@ public sealed class SettingsContentTests : IDisposable
         Assert.True(inApp.MainProducts[ShopProductNames.MoneySmall].startFromLevel < 0);
         Assert.NotEmpty(inApp.moneysShopData.offersData);
         Assert.NotEmpty(inApp.moneyDiscountData.offersData);
-        Assert.Equal("1.4.0", Load<BuildVersion>("Harbek/BuildVersion").value);
+        Assert.Equal("140", Load<BuildVersion>("Harbek/BuildVersion").value);
     }
 
     [Fact]

@@ -35,6 +35,7 @@ public sealed class MainScenario : KivScenario
         base.AddedToEngine();
         Add<InstantSoundSystem>(0);
         Add<InstantEffectSystem>(0);
+        Add<WinSystem>(0);
         Add<CameraSystem>(0);
         Add<CannonHealthSystem>(0);
         Add<CannonFactorySystem>(0);
@@ -49,6 +50,7 @@ public sealed class MainScenario : KivScenario
     {
         Remove<InstantSoundSystem>();
         Remove<InstantEffectSystem>();
+        Remove<WinSystem>();
         Remove<CameraSystem>();
         Remove<CannonHealthSystem>();
         Remove<CannonFactorySystem>();

@@ -3,6 +3,7 @@ using Trellis.Engine.Core;
 using Trellis.Engine.Mathematics;
 using Trellis.Engine.Physics;
 using Trellis.Engine.Rendering;
+using Trellis.Engine.Serialization;
 
 namespace Trellis.Game.Content.Levels;
 
@@ -13,36 +14,46 @@ namespace Trellis.Game.Content.Levels;
 public sealed class BattlefieldGround : Component
 {
     /// <summary>Size of the ground along x, in metres.</summary>
+    [ValueRange(10, 800)]
     public float width = 200f;
 
     /// <summary>Size of the ground along z, in metres.</summary>
+    [ValueRange(10, 800)]
     public float depth = 170f;
 
     /// <summary>Seed of the hills.</summary>
     public int seed = 1;
 
     /// <summary>Height of the rolling hills, in metres.</summary>
+    [ValueRange(-100, 100)]
     public float hills = 1.6f;
 
     /// <summary>Steepness of the ridge behind the field (0 for none).</summary>
+    [ValueRange(-10, 10)]
     public float ridge = 0.22f;
 
     /// <summary>Depth of the dip between the bases, in metres.</summary>
+    [ValueRange(-100, 100)]
     public float valley = 2.5f;
 
     /// <summary>X of the player's base shelf.</summary>
+    [ValueRange(-1000, 1000)]
     public float playerBaseX = -24f;
 
     /// <summary>Ground height of the player's base shelf.</summary>
+    [ValueRange(-100, 100)]
     public float playerShelf = 1.2f;
 
     /// <summary>X of the enemy's base shelf.</summary>
+    [ValueRange(-1000, 1000)]
     public float enemyBaseX = 24f;
 
     /// <summary>Ground height of the enemy's base shelf.</summary>
+    [ValueRange(-100, 100)]
     public float enemyShelf = 1.2f;
 
     /// <summary>Radius of the level part of a shelf, in metres.</summary>
+    [ValueRange(0, 200)]
     public float shelfRadius = 7f;
 
     /// <summary>The colours of the ground.</summary>
@@ -99,7 +110,7 @@ public sealed class BattlefieldGround : Component
         var cellsZ = Math.Max(1, (int)(depth / CellSize));
         var mesh = MeshBuilder.Heightfield(width, depth, cellsX, cellsZ, HeightAt, (p, n) => Colour(palette, p, n));
         mesh.Name = "Ground";
-        MeshRenderer.Attach(SceneObject, mesh, new Material("Ground", Color.White));
+        MeshRenderer.Attach(SceneObject, mesh, new Material("Ground", Color.White), ownsMesh: true);
 
         // Shells land on it, machines stand and drive on it. The collision of a whole field takes most of a second
         // to bake, so it is baked on a worker while the level comes up and swapped in when ready.

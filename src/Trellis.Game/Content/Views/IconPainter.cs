@@ -30,22 +30,35 @@ public static class IconPainter
     }
 
     public static void Disc(Image image, Vector2 centre, float radius, Color color)
-        => Shape(image, p => radius - Vector2.Distance(p, centre), color);
+        => Fill(image, p => radius - Vector2.Distance(p, centre), color, Around(centre, radius));
 
     public static void Ring(Image image, Vector2 centre, float radius, float thickness, Color color)
-        => Shape(image, p => (thickness / 2f) - MathF.Abs(Vector2.Distance(p, centre) - radius), color);
+        => Fill(image, p => (thickness / 2f) - MathF.Abs(Vector2.Distance(p, centre) - radius), color, Around(centre, radius + thickness));
 
     public static void RoundedBox(Image image, Rect box, float radius, Color color)
-        => Shape(image, p =>
-        {
-            var q = Vector2.Abs(p - box.Center) - (box.Size / 2f) + new Vector2(radius);
-            var outside = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-            return -outside;
-        }, color);
+        => Fill(image, p => RoundedBoxDistance(p, box, radius), color, Grow(box, 1f));
 
     /// <summary>A convex or star-shaped polygon given counter-clockwise or clockwise.</summary>
     public static void Polygon(Image image, IReadOnlyList<Vector2> points, Color color)
-        => Shape(image, p => Inside(points, p) ? DistanceToEdges(points, p) : -DistanceToEdges(points, p), color);
+        => Fill(image, p => PolygonDistance(points, p), color, Bounds(points, 1f));
+
+    /// <summary>A stroke with round ends from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    public static void Capsule(Image image, Vector2 a, Vector2 b, float thickness, Color color)
+        => Fill(image, p => CapsuleDistance(p, a, b, thickness / 2f), color, Bounds(new[] { a, b }, thickness));
+
+    /// <summary>
+    /// Part of a ring with round ends: from <paramref name="fromDegrees"/> counter-clockwise (on screen, y down) over
+    /// <paramref name="sweepDegrees"/>; 0 degrees points right.
+    /// </summary>
+    public static void Arc(Image image, Vector2 centre, float radius, float thickness, float fromDegrees, float sweepDegrees, Color color)
+        => Fill(image, p => ArcDistance(p, centre, radius, thickness / 2f, fromDegrees, sweepDegrees), color, Around(centre, radius + thickness));
+
+    /// <summary>A point on a circle at an angle, counter-clockwise on screen (y down) from the right.</summary>
+    public static Vector2 OnCircle(Vector2 centre, float radius, float degrees)
+    {
+        var a = degrees * MathF.PI / 180f;
+        return centre + new Vector2(MathF.Cos(a) * radius, -MathF.Sin(a) * radius);
+    }
 
     /// <summary>A five-pointed star around a centre.</summary>
     public static Vector2[] StarPoints(Vector2 centre, float outer, float inner)
@@ -61,17 +74,102 @@ public static class IconPainter
         return points;
     }
 
-    /// <summary>Fills where the signed distance (positive inside, in pixels) covers each pixel centre, with a one-pixel soft edge.</summary>
-    private static void Shape(Image image, Func<Vector2, float> signedDistance, Color color)
+    /// <summary>
+    /// Fills where the signed distance (positive inside, in pixels) covers each pixel centre, with a one-pixel soft
+    /// edge; only the pixels inside <paramref name="bounds"/> (the whole image when null) are looked at.
+    /// </summary>
+    public static void Fill(Image image, Func<Vector2, float> signedDistance, Color color, Rect? bounds = null)
     {
-        for (var y = 0; y < image.Height; y++)
+        var area = bounds ?? new Rect(0, 0, image.Width, image.Height);
+        var x0 = Math.Max(0, (int)MathF.Floor(area.x));
+        var y0 = Math.Max(0, (int)MathF.Floor(area.y));
+        var x1 = Math.Min(image.Width, (int)MathF.Ceiling(area.XMax));
+        var y1 = Math.Min(image.Height, (int)MathF.Ceiling(area.YMax));
+        for (var y = y0; y < y1; y++)
         {
-            for (var x = 0; x < image.Width; x++)
+            for (var x = x0; x < x1; x++)
             {
                 var d = signedDistance(new Vector2(x + 0.5f, y + 0.5f));
                 Blend(image, x, y, color, Mathx.Clamp01(d + 0.5f));
             }
         }
+    }
+
+    /// <summary>Fills where the signed distance (positive inside, in pixels) covers each pixel centre, over the whole image.</summary>
+    public static void Shape(Image image, Func<Vector2, float> signedDistance, Color color) => Fill(image, signedDistance, color);
+
+    /// <summary>As <see cref="Fill(Image, Func{Vector2, float}, Color, Rect?)"/> with a colour that depends on the pixel (a gradient).</summary>
+    public static void Fill(Image image, Func<Vector2, float> signedDistance, Func<Vector2, Color> color, Rect? bounds = null)
+    {
+        var area = bounds ?? new Rect(0, 0, image.Width, image.Height);
+        var x0 = Math.Max(0, (int)MathF.Floor(area.x));
+        var y0 = Math.Max(0, (int)MathF.Floor(area.y));
+        var x1 = Math.Min(image.Width, (int)MathF.Ceiling(area.XMax));
+        var y1 = Math.Min(image.Height, (int)MathF.Ceiling(area.YMax));
+        for (var y = y0; y < y1; y++)
+        {
+            for (var x = x0; x < x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var d = signedDistance(p);
+                if (d > -0.5f)
+                {
+                    Blend(image, x, y, color(p), Mathx.Clamp01(d + 0.5f));
+                }
+            }
+        }
+    }
+
+    /// <summary>Signed distance to a rounded box (positive inside).</summary>
+    public static float RoundedBoxDistance(Vector2 p, Rect box, float radius)
+    {
+        var q = Vector2.Abs(p - box.Center) - (box.Size / 2f) + new Vector2(radius);
+        var outside = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+        return -outside;
+    }
+
+    /// <summary>Signed distance to a stroke of half-width <paramref name="halfWidth"/> (positive inside).</summary>
+    public static float CapsuleDistance(Vector2 p, Vector2 a, Vector2 b, float halfWidth)
+    {
+        var ab = b - a;
+        var t = Mathx.Clamp01(Vector2.Dot(p - a, ab) / MathF.Max(1e-6f, ab.LengthSquared()));
+        return halfWidth - Vector2.Distance(p, a + (ab * t));
+    }
+
+    /// <summary>Signed distance to a polygon (positive inside).</summary>
+    public static float PolygonDistance(IReadOnlyList<Vector2> points, Vector2 p)
+        => Inside(points, p) ? DistanceToEdges(points, p) : -DistanceToEdges(points, p);
+
+    private static float ArcDistance(Vector2 p, Vector2 centre, float radius, float halfWidth, float fromDegrees, float sweepDegrees)
+    {
+        var offset = p - centre;
+        var angle = MathF.Atan2(-offset.Y, offset.X) * 180f / MathF.PI;
+        var along = (((angle - fromDegrees) % 360f) + 360f) % 360f;
+        if (along <= sweepDegrees)
+        {
+            return halfWidth - MathF.Abs(offset.Length() - radius);
+        }
+
+        var start = OnCircle(centre, radius, fromDegrees);
+        var end = OnCircle(centre, radius, fromDegrees + sweepDegrees);
+        return halfWidth - MathF.Min(Vector2.Distance(p, start), Vector2.Distance(p, end));
+    }
+
+    private static Rect Around(Vector2 centre, float radius) => new(centre.X - radius - 1f, centre.Y - radius - 1f, (radius * 2f) + 2f, (radius * 2f) + 2f);
+
+    private static Rect Grow(Rect box, float by) => new(box.x - by, box.y - by, box.width + (by * 2f), box.height + (by * 2f));
+
+    private static Rect Bounds(IReadOnlyList<Vector2> points, float margin)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (var i = 0; i < points.Count; i++)
+        {
+            min = Vector2.Min(min, points[i]);
+            max = Vector2.Max(max, points[i]);
+        }
+
+        return new Rect(min.X - margin - 1f, min.Y - margin - 1f, max.X - min.X + (margin * 2f) + 2f, max.Y - min.Y + (margin * 2f) + 2f);
     }
 
     private static bool Inside(IReadOnlyList<Vector2> points, Vector2 p)

@@ -17,10 +17,10 @@ public static class OffersViewBuilder
     public const string RowPath = "UI/OffersView/OfferVariantBlock";
 
     private static readonly Vector2 _card = new(1800, 1240);
-    private static readonly Color _title = Color.FromHex("#FFE082");
-    private static readonly Color _text = Color.FromHex("#D8E2EE");
-    private static readonly Color _muted = Color.FromHex("#8FA0B4");
-    private static readonly Color _buy = Color.FromHex("#3FA34D");
+    private static readonly Color _title = PopupFrame.Title;
+    private static readonly Color _text = PopupFrame.Text;
+    private static readonly Color _muted = PopupFrame.Muted;
+    private static readonly Color _buy = PopupFrame.Buy;
     private static readonly Color _rowBack = Color.FromHex("#22324A");
 
     public static void Register(Runtime runtime)
@@ -33,22 +33,7 @@ public static class OffersViewBuilder
 
     private static SceneObject Build(Template row)
     {
-        var root = new SceneObject("OffersView");
-        root.AddComponent<UIRect>().Stretch();
-        var group = root.AddComponent<UIPanel>();
-        root.AddComponent<UICanvas>();
-
-        // The dim sheet takes the pointer, so nothing behind the popup reacts while it is open.
-        var backdrop = UIBuilder.CreateImage("Backdrop", root.Transform, Vector2.Zero, new Color(0.02f, 0.04f, 0.07f, 0.78f));
-        backdrop.Rect.Stretch(-200, -200, -200, -200);
-
-        var card = UIBuilder.CreateImage("Container", root.Transform, _card, Color.White);
-        card.SpriteName = UiSprites.Panel;
-        card.Type = ImageType.Sliced;
-        var glow = UIBuilder.CreateImage("Ribbon", card.Transform, new Vector2(_card.X - 60, 150), Color.FromHex("#2A4A70"), position: new Vector2(0, 510));
-        glow.SpriteName = UiSprites.Rounded;
-        glow.RaycastTarget = false;
-
+        var (root, group, card) = PopupFrame.Create("OffersView", _card, 0.78f);
         var anchor = UIBuilder.CreateRect("CoinsAnchor", card.Transform, new Vector2(10, 10));
         anchor.SceneObject.AddComponent<UIPanel>();
         anchor.SceneObject.SetActive(false);
@@ -57,11 +42,7 @@ public static class OffersViewBuilder
         var timer = BuildTimer(card.Transform);
         var plain = BuildPlain(card.Transform);
 
-        var close = UIBuilder.CreateButton("Close", card.Transform, new Vector2(130, 130), Color.FromHex("#C0392B"), position: new Vector2((_card.X / 2f) - 40, (_card.Y / 2f) - 40));
-        close.GetComponent<UIImage>()!.SpriteName = UiSprites.Circle;
-        close.Transition = ButtonTransition.Scale;
-        var cross = UIBuilder.CreateText("Cross", close.Transform, "X", 72, Color.White, new Vector2(130, 130));
-        cross.Bold = true;
+        var close = PopupFrame.CreateCloseButton(card);
 
         var view = root.AddComponent<OffersView>();
         view._container = card.Transform;
@@ -77,12 +58,7 @@ public static class OffersViewBuilder
         return root;
     }
 
-    private static UIText Title(Transform parent)
-    {
-        var title = UIBuilder.CreateText("Title", parent, string.Empty, 84, _title, new Vector2(1500, 130), TextAnchor.MiddleCenter, new Vector2(0, 510));
-        title.Bold = true;
-        return title;
-    }
+    private static UIText Title(Transform parent) => PopupFrame.CreateTitle(parent, _card);
 
     private static ListTypeOfferView BuildList(Transform card, Template row)
     {
@@ -190,15 +166,11 @@ public static class OffersViewBuilder
 
     private static UIImage Showcase(Transform parent)
     {
-        var stage = UIBuilder.CreateImage("Stage", parent, new Vector2(640, 640), Color.FromHex("#1A2A40"), position: new Vector2(-440, -20));
-        stage.SpriteName = UiSprites.Circle;
-        stage.RaycastTarget = false;
-        var rays = UIBuilder.CreateImage("Rays", stage.Transform, new Vector2(600, 600), Color.FromHex("#FFD54A26"));
+        var icon = PopupFrame.CreateShowcase(parent, 640, new Vector2(-440, -20));
+        var rays = UIBuilder.CreateImage("Rays", icon.Transform.Parent!, new Vector2(600, 600), Color.FromHex("#FFD54A26"));
         rays.SpriteName = UiSprites.Star;
         rays.RaycastTarget = false;
-        var icon = UIBuilder.CreateImage("Icon", stage.Transform, new Vector2(460, 460), Color.White);
-        icon.RaycastTarget = false;
-        icon.PreserveAspect = true;
+        rays.Transform.SetAsFirstSibling();
         return icon;
     }
 

@@ -11,6 +11,12 @@ public static class ShellViews
         UiSprites.Register(runtime);
         TransitionViewBuilder.Register(runtime);
         FlyingCoinsViewBuilder.Register(runtime);
+        BattleEndSprites.Register(runtime);
+        DebriefingViewBuilder.Register(runtime);
+        GameOverViewBuilder.Register(runtime);
         OffersViewBuilder.Register(runtime);
+        BuyBulletsViewBuilder.Register(runtime);
+        ItemsSelectorViewBuilder.Register(runtime);
+        BattleViews.Register(runtime);
     }
 }

@@ -1,86 +1,94 @@
 using System.Numerics;
+using Trellis.Engine.Core;
+using Trellis.Engine.Rendering;
 using Trellis.Framework.Core;
+using Trellis.Framework.Inject;
 using Trellis.Game.Shell.Ui;
+using GameRoot = Trellis.Game.Shell.Boot.Game;
 
 namespace Trellis.Game.Screens.Battle;
 
 /// <summary>
-/// The world health bars over the war machines, kept by index: the battle reserves one bar per machine, shows it
-/// with a fill and a world position when the machine is hit, hides it and frees it again. An index stays valid for
-/// the battle; out-of-range indices are ignored.
+/// The world health bars over the war machines, kept by index: the battle reserves one bar per machine when the
+/// machine joins, places it over the machine at each hit, hides it a moment later and frees it when the machine
+/// leaves. Indices out of range are ignored.
 /// </summary>
-/// <remarks>The bars' drawing layer joins this bookkeeping with the battle HUD.</remarks>
-public sealed class HealthBarController : IController, ISystem
+/// <remarks>
+/// A freed index belongs to no machine any more: updates through it are ignored, so a machine that kept a freed
+/// index can never drive the bar another machine was given since. Take a bar off screen with
+/// <see cref="HideBar"/>; free it with <see cref="ReleaseBar"/> only when its machine is gone.
+/// </remarks>
+public sealed class HealthBarController : ISystem, IController
 {
-    private readonly List<Bar> _bars = new();
+    /// <summary>Resource path of the layer.</summary>
+    public const string ViewPath = "UI/HealthBarView/HealthBarView";
+
+    private HealthBarView? _view;
+    private Camera? _worldCamera;
+
+    [Inject]
+    public GameRoot? Game { get; set; }
+
+    public HealthBarView? View => _view;
 
     /// <summary>Bars made so far, free or reserved.</summary>
-    public int Count => _bars.Count;
+    public int Count => _view?.Bars.Count ?? 0;
 
-    /// <summary>Whether the layer is shown.</summary>
-    public bool IsShown { get; private set; }
+    /// <summary>Whether the layer is meant to show.</summary>
+    public bool IsShown => _view is not null && _view.Active;
 
     public void AddedToEngine()
     {
-    }
-
-    public void RemovedFromEngine() => _bars.Clear();
-
-    public void Show() => IsShown = true;
-
-    public void Hide() => IsShown = false;
-
-    /// <summary>Reserves the first free bar, or a new one, for a machine of that kind; the bar starts hidden.</summary>
-    public int RequestBar(HealthBarKind aKind)
-    {
-        for (var i = 0; i < _bars.Count; i++)
-        {
-            if (!_bars[i].IsReserved)
-            {
-                _bars[i] = new Bar(aKind, true, false, 1f, Vector3.Zero);
-                return i;
-            }
-        }
-
-        _bars.Add(new Bar(aKind, true, false, 1f, Vector3.Zero));
-        return _bars.Count - 1;
-    }
-
-    /// <summary>Shows the bar over the world point with the health fraction.</summary>
-    public void UpdateBarWorld(int aBarIndex, float aValue, Vector3 aWorldPosition)
-    {
-        if (!IsIndex(aBarIndex))
+        _worldCamera = Camera.Main;
+        KivInject.Inject(this);
+        var root = Game?.UiRoot;
+        _view = ObjectFactory.Create<HealthBarView>(ViewPath, root?.Transform);
+        if (_view is null)
         {
             return;
         }
 
-        var bar = _bars[aBarIndex];
-        _bars[aBarIndex] = bar with { IsVisible = true, Value = aValue, WorldPosition = aWorldPosition };
-    }
-
-    /// <summary>Hides the bar; it stays reserved.</summary>
-    public void HideBar(int aIndex)
-    {
-        if (IsIndex(aIndex))
+        _view.Initialize();
+        if (root is not null)
         {
-            _bars[aIndex] = _bars[aIndex] with { IsVisible = false };
+            _view.SetAnchor(root.SceneObject, -10, 10, 10, -10);
         }
+
+        _view.Active = false;
     }
 
-    /// <summary>Hides the bar and frees it for the next request.</summary>
-    public void ReleaseBar(int aIndex)
+    public void RemovedFromEngine()
     {
-        if (IsIndex(aIndex))
+        if (_view is not null)
         {
-            _bars[aIndex] = _bars[aIndex] with { IsReserved = false, IsVisible = false };
+            SceneObject.Destroy(_view.SceneObject);
         }
+
+        _view = null;
     }
 
-    /// <summary>The state of one bar; out of range gives a free, hidden bar.</summary>
-    public Bar GetBar(int aIndex) => IsIndex(aIndex) ? _bars[aIndex] : default;
+    public void Show() => _view?.Show();
 
-    private bool IsIndex(int aIndex) => aIndex >= 0 && aIndex < _bars.Count;
+    public void Hide() => _view?.Hide();
 
-    /// <summary>One bar: its kind, whether a machine holds it, whether it shows, its fill and where.</summary>
-    public readonly record struct Bar(HealthBarKind Kind, bool IsReserved, bool IsVisible, float Value, Vector3 WorldPosition);
+    /// <summary>The index of a reserved bar of that kind, reusing the first free one; -1 without a layer.</summary>
+    public int RequestBar(HealthBarKind aKind) => _view?.RequestBar(aKind) ?? -1;
+
+    public void HideBar(int aIndex) => _view?.HideBar(aIndex);
+
+    public void ReleaseBar(int aIndex) => _view?.ReleaseBar(aIndex);
+
+    public void UpdateBarWorld(int aBarIndex, float aValue, Vector3 aWorldPosition)
+        => UpdateBar(aBarIndex, aValue, ConvertToUICoordinates(aWorldPosition));
+
+    public void UpdateBar(int aBarIndex, float aValue, Vector3 aPosition) => _view?.UpdateBar(aBarIndex, aValue, aPosition);
+
+    public void SetPositionWorld(int aBarIndex, Vector3 aWorldPosition) => SetPosition(aBarIndex, ConvertToUICoordinates(aWorldPosition));
+
+    public void SetPosition(int aBarIndex, Vector3 aPosition) => _view?.SetPosition(aBarIndex, aPosition);
+
+    /// <summary>The bar at an index, or null.</summary>
+    public HealthBarItem? GetBar(int aIndex) => _view is { } view && aIndex >= 0 && aIndex < view.Bars.Count ? view.Bars[aIndex] : null;
+
+    private Vector3 ConvertToUICoordinates(Vector3 world) => UICoordinates.FromWorld(_worldCamera, Game?.UiRoot, world);
 }

@@ -1,6 +1,7 @@
 using Trellis.Engine.Core;
 using Trellis.Engine.UI;
 using Trellis.Game.Shell.Settings;
+using Trellis.Game.Shell.Ui;
 
 namespace Trellis.Game.Screens.Collection;
 
@@ -18,8 +19,8 @@ public sealed class NoTimerTypeOfferView : Component
     public UIImage? sprIcon;
 
     private ShopProductNames _product;
-    private Action? _clicked;
-    private bool _isHandlers;
+
+    private ButtonListener? _listener;
 
     public event Action<ShopProductNames>? OnBuy;
 
@@ -36,23 +37,9 @@ public sealed class NoTimerTypeOfferView : Component
         OfferTexts.SetIcon(sprIcon, product.sprIcon);
     }
 
-    protected override void OnEnable()
-    {
-        if (!_isHandlers && buyButton is not null)
-        {
-            _isHandlers = true;
-            buyButton.OnClick.AddListener(_clicked ??= Clicked);
-        }
-    }
+    protected override void OnEnable() => (_listener ??= new ButtonListener(Clicked)).Listen(buyButton);
 
-    protected override void OnDisable()
-    {
-        if (_isHandlers && buyButton is not null && _clicked is not null)
-        {
-            _isHandlers = false;
-            buyButton.OnClick.RemoveListener(_clicked);
-        }
-    }
+    protected override void OnDisable() => _listener?.Stop();
 
     private void Clicked() => OnBuy?.Invoke(_product);
 }

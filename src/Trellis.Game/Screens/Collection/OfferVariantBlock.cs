@@ -2,6 +2,7 @@ using System.Globalization;
 using Trellis.Engine.Core;
 using Trellis.Engine.UI;
 using Trellis.Game.Shell.Settings;
+using Trellis.Game.Shell.Ui;
 
 namespace Trellis.Game.Screens.Collection;
 
@@ -26,8 +27,8 @@ public sealed class OfferVariantBlock : Component
 
     public UIButton? button;
 
-    private Action? _clicked;
-    private bool _isHandlers;
+
+    private ButtonListener? _listener;
 
     public event Action<ShopProductNames>? OnClick;
 
@@ -44,23 +45,9 @@ public sealed class OfferVariantBlock : Component
         OfferTexts.FitStrike(oldPriceStrike, oldPriceText);
     }
 
-    protected override void OnEnable()
-    {
-        if (!_isHandlers && button is not null)
-        {
-            _isHandlers = true;
-            button.OnClick.AddListener(_clicked ??= Clicked);
-        }
-    }
+    protected override void OnEnable() => (_listener ??= new ButtonListener(Clicked)).Listen(button);
 
-    protected override void OnDisable()
-    {
-        if (_isHandlers && button is not null && _clicked is not null)
-        {
-            _isHandlers = false;
-            button.OnClick.RemoveListener(_clicked);
-        }
-    }
+    protected override void OnDisable() => _listener?.Stop();
 
     private void Clicked() => OnClick?.Invoke(shopProductName);
 }

@@ -188,6 +188,9 @@ public sealed class OffersController : IController, ISystem
         }
 
         AddHandlers();
+
+        // Drawn over whichever screen opened it.
+        _view.Transform.SetAsLastSibling();
         _view.anchor?.SetActive(false);
         switch (_activeOfferType)
         {

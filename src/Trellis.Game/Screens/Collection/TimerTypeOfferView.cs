@@ -2,6 +2,7 @@ using System.Globalization;
 using Trellis.Engine.Core;
 using Trellis.Engine.UI;
 using Trellis.Game.Shell.Settings;
+using Trellis.Game.Shell.Ui;
 
 namespace Trellis.Game.Screens.Collection;
 
@@ -38,9 +39,9 @@ public sealed class TimerTypeOfferView : Component
 
     private DateTime _endTime;
     private ShopProductNames _product;
-    private Action? _clicked;
-    private bool _isHandlers;
     private long _shownSeconds = long.MinValue;
+
+    private ButtonListener? _listener;
 
     public event Action<ShopProductNames>? OnBuy;
 
@@ -82,23 +83,9 @@ public sealed class TimerTypeOfferView : Component
             : left.Minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + left.Seconds.ToString("00", CultureInfo.InvariantCulture);
     }
 
-    protected override void OnEnable()
-    {
-        if (!_isHandlers && buyButton is not null)
-        {
-            _isHandlers = true;
-            buyButton.OnClick.AddListener(_clicked ??= Clicked);
-        }
-    }
+    protected override void OnEnable() => (_listener ??= new ButtonListener(Clicked)).Listen(buyButton);
 
-    protected override void OnDisable()
-    {
-        if (_isHandlers && buyButton is not null && _clicked is not null)
-        {
-            _isHandlers = false;
-            buyButton.OnClick.RemoveListener(_clicked);
-        }
-    }
+    protected override void OnDisable() => _listener?.Stop();
 
     protected override void Update() => WriteTimer();
 

@@ -1,5 +1,7 @@
 using System.Globalization;
 using Trellis.Engine.Audio;
+using Trellis.Engine.Mathematics;
+using Trellis.Engine.UI;
 using Trellis.Engine.Sdk;
 using Trellis.Engine.Timing;
 using Trellis.Framework.Core;
@@ -10,6 +12,7 @@ using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Screens.Battle;
 using Trellis.Game.Screens.Collection;
+using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Services;
 using Trellis.Game.Shell.Config;
 using Trellis.Game.Shell.Data;
@@ -21,8 +24,11 @@ namespace Trellis.Game.Shell.Boot;
 /// <summary>Start-up, the frame pump and quitting.</summary>
 public sealed partial class Game
 {
+    /// <summary>The application's version, shown with the build number.</summary>
+    public const string Version = "1.4.0";
+
     /// <summary>The banner logged at start.</summary>
-    public const string Banner = "<b>Trellis</b> v1.4.0";
+    public const string Banner = "<b>Trellis</b> v" + Version;
 
     /// <summary>Frames per second the game asks for.</summary>
     public const int FrameRate = 60;
@@ -38,7 +44,14 @@ public sealed partial class Game
 
     private const string InterstitialSender = "[InterstitialSettings]";
 
+    /// <summary>What the player reads when no level can be loaded.</summary>
+    public const string NoLevelMessage = "The game cannot start: no level could be loaded. The log names the files that failed.";
+
+    /// <summary>Exit code of a run whose start-up found no level to load.</summary>
+    public const int NoLevelExitCode = 3;
+
     private LevelManagerDelegate? _levelLoaded;
+    private LevelManagerDelegate? _noLevel;
     private Action? _startupFinished;
     private Action<bool, bool>? _sdkInitialized;
     private RemoteConfigDelegate? _configUpdated;
@@ -109,6 +122,11 @@ public sealed partial class Game
         {
             PublisherSdk.Current.UnsubscribeInitializationFinished(_sdkInitialized);
         }
+
+        if (_noLevel is not null && LevelManager is not null)
+        {
+            LevelManager.EventNoLevel -= _noLevel;
+        }
     }
 
     private static void InitializeSystems()
@@ -136,8 +154,20 @@ public sealed partial class Game
 
         menu.Create<TransitionController>();
         menu.Create<FlyingCoinsController>();
+        menu.Create<LobbyController>();
         menu.Create<OffersController>();
+        menu.Create<GainController>();
+        menu.Create<InGameController>();
+        menu.Create<DebriefingController>();
+        menu.Create<GameOverController>();
+        menu.Create<HintWindowController>();
+        menu.Create<BuyBulletsController>();
+        menu.Create<PopupNotifyController>();
+        menu.Create<LeadboardController>();
+        menu.Create<FlyingLabelsController>();
         menu.Create<HealthBarController>();
+        menu.Create<SettingsController>();
+        menu.Create<RateUsController>();
     }
 
     private void PoolsLoaded(KivPoolLoaderSystem aLoader)
@@ -172,8 +202,44 @@ public sealed partial class Game
         }
 
         _levelLoaded ??= LevelLoaded;
+        _noLevel ??= NoLevel;
+        LevelManager.EventNoLevel -= _noLevel;
+        LevelManager.EventNoLevel += _noLevel;
         LevelManager.OnLoaded(_levelLoaded);
         LoadLevelSystem.Load();
+    }
+
+    /// <summary>
+    /// Start-up cannot go on without a level: it ends here, with the error on the cover for the player, in the
+    /// log, and in the exit code of a scripted run.
+    /// </summary>
+    private void NoLevel()
+    {
+        if (State is GameState.LevelLoaded or GameState.Running)
+        {
+            return;
+        }
+
+        State = GameState.NoLevel;
+        A.Error(NoLevelMessage, Sender);
+        if (Engine.Core.Runtime.Current is { } runtime)
+        {
+            runtime.ExitCode = NoLevelExitCode;
+        }
+
+        var transition = KivEngine.Get<Menu>()?.Get<TransitionController>();
+        transition?.ShowImmediately();
+        var parent = transition?.View?.Transform ?? UiRoot?.Transform;
+        if (parent is null)
+        {
+            return;
+        }
+
+        UIBuilder.CreateText("NoLevelError", parent, NoLevelMessage, 40, Color.White, new System.Numerics.Vector2(760, 420));
+        if (transition?.View?.preloader is { } preloader)
+        {
+            preloader.SceneObject.SetActive(false);
+        }
     }
 
     private void LevelLoaded()
@@ -189,6 +255,14 @@ public sealed partial class Game
     {
         State = GameState.Running;
         A.Verbose("Start-up finished.", Sender);
+        var lobby = KivEngine.Get<Menu>()?.Get<LobbyController>();
+        if (lobby is null)
+        {
+            A.Error("No lobby: start-up ends on the bare level.", Sender);
+            return;
+        }
+
+        lobby.Show();
     }
 
     private void UpdateConfigHandler()

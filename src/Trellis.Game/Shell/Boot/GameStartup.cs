@@ -19,6 +19,8 @@ public static class GameStartup
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ShellViews.Register(runtime);
+        ServiceViews.Register(runtime);
+        LobbyViewBuilder.Register(runtime);
         GameClipProvider.Register(runtime);
         SoundTemplates.Register(runtime);
         EffectTemplates.Register(runtime);

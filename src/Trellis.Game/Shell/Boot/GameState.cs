@@ -20,4 +20,7 @@ public enum GameState
 
     /// <summary>Start-up is over; the game runs on its screens' own transitions.</summary>
     Running = 5,
+
+    /// <summary>No level could be loaded: start-up ended with the error on the cover and a failing exit code.</summary>
+    NoLevel = 6,
 }

@@ -8,8 +8,10 @@ namespace Trellis.Game.Shell.Data;
 
 /// <summary>
 /// Stores records as JSON text in the preferences store and reads them back. A stored text that cannot be read
-/// is kept under a key of its own (the key, ".unreadable.", a UTC time stamp), flushed to disk and logged; the
-/// caller then gets a new record, so the game starts and nothing stored is lost silently.
+/// whole (malformed, or with values that do not fit their fields) is kept under a key of its own (the key,
+/// ".unreadable.", a UTC time stamp), flushed to disk and logged with what could not be read; the caller gets a
+/// new record, or for values that did not fit the record with those fields at their defaults, so the game starts
+/// and nothing stored is lost silently. The same text is kept aside once, however often it is read.
 /// </summary>
 public static class DataLoadSave
 {
@@ -22,8 +24,12 @@ public static class DataLoadSave
     private const string Sender = "[DataLoadSave]";
     private static readonly object _gate = new();
 
-    /// <summary>Writes the progress record under "SavedData" and flushes the store at once.</summary>
-    public static void Save(SavedData savedData) => Saver(SavedDataKey, savedData);
+    /// <summary>
+    /// Writes the progress record under "SavedData" and flushes the store at once. Cheap to call after every
+    /// change: an unchanged record writes nothing to disk. False when the record is not on disk; the store reports
+    /// the first failure when it happens, and the next save tries again.
+    /// </summary>
+    public static bool Save(SavedData savedData) => Saver(SavedDataKey, savedData);
 
     /// <summary>
     /// The record stored under <paramref name="key"/>, or a new one when nothing is stored or the text is
@@ -33,52 +39,85 @@ public static class DataLoadSave
         where T : class, new()
     {
         var text = Prefs.GetString(key, string.Empty);
+        var context = new AssetReadContext { Source = "\"" + key + "\"" };
+        T? record;
         try
         {
-            return JsonRecord.FromJson<T>(text) ?? new T();
+            record = JsonRecord.FromJson<T>(text, context);
         }
-        // Any failure to rebuild the record counts as unreadable text, also one that a collection raises while
-        // indexing elements that parse as JSON but are not records (null, numbers): the game must still start.
+        // Any failure to rebuild the record counts as unreadable text: the game must still start.
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            var aside = SetAside(key, text);
-            A.Error(
-                $"The stored \"{key}\" could not be read ({ex.Message}); the text was kept under \"{aside}\" and a new record is used.",
-                Sender);
+            A.Error($"The stored \"{key}\" could not be read ({ex.Message}); {KeptAside(key, text)} and a new record is used.", Sender);
             return new T();
         }
+
+        if (record is null)
+        {
+            return new T();
+        }
+
+        if (context.ProblemCount > 0)
+        {
+            A.Error(
+                $"The stored \"{key}\" holds values that could not be read: {string.Join("; ", context.ProblemLines())}. {Capitalised(KeptAside(key, text))}; the rest of the record is used.",
+                Sender);
+        }
+
+        return record;
     }
 
     /// <summary>
-    /// Writes <paramref name="value"/>'s JSON text under <paramref name="key"/> and flushes the store. The text is
-    /// complete before the store sees it and the store replaces its file atomically, so a save that overlaps
-    /// another never leaves a half-written record.
+    /// Writes <paramref name="value"/>'s JSON text under <paramref name="key"/> and flushes the store; false when it
+    /// is not on disk. The text is complete before the store sees it and the store replaces its file atomically,
+    /// so a save that overlaps another never leaves a half-written record.
     /// </summary>
-    public static void Saver<T>(string key, T value)
+    public static bool Saver<T>(string key, T value)
         where T : class
     {
+        if (value is null)
+        {
+            A.Error($"Nothing to save under \"{key}\": the record is missing.", Sender);
+            return false;
+        }
+
         lock (_gate)
         {
-            var text = JsonRecord.ToJson(value);
-            Prefs.SetString(key, text);
-            if (!Prefs.Save())
+            Prefs.SetString(key, JsonRecord.ToJson(value));
+            return Prefs.Save();
+        }
+    }
+
+    /// <summary>Keeps the text under an aside key (once per distinct text) and says where, and whether it reached the disk.</summary>
+    private static string KeptAside(string key, string text)
+    {
+        var prefix = key + UnreadableMarker;
+        string? aside = null;
+        foreach (var existing in Prefs.KeysStartingWith(prefix))
+        {
+            if (Prefs.GetString(existing) == text)
             {
-                A.Error($"\"{key}\" was not written to disk; the previous file is kept and the next save tries again.", Sender);
+                aside = existing;
+                break;
             }
         }
-    }
 
-    private static string SetAside(string key, string text)
-    {
-        var stamp = Runtime.RequireCurrent().Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var aside = key + UnreadableMarker + stamp;
-        for (var n = 1; Prefs.HasKey(aside); n++)
+        if (aside is null)
         {
-            aside = key + UnreadableMarker + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            var stamp = Runtime.RequireCurrent().Clock.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+            aside = prefix + stamp;
+            for (var n = 1; Prefs.HasKey(aside); n++)
+            {
+                aside = prefix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            }
+
+            Prefs.SetString(aside, text);
         }
 
-        Prefs.SetString(aside, text);
-        Prefs.Save();
-        return aside;
+        return Prefs.Save()
+            ? $"the text was kept under \"{aside}\""
+            : $"the text is kept under \"{aside}\" but could not be written to disk yet (see the error above)";
     }
+
+    private static string Capitalised(string text) => text.Length == 0 ? text : char.ToUpperInvariant(text[0]) + text[1..];
 }

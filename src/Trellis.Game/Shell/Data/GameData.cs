@@ -43,7 +43,7 @@ public sealed class GameData : Component
     /// <summary>The decimal text of the packed form of the clock's local now.</summary>
     public static string GetCurrentTimeString() => PackedDateTime.Now.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The decimal text of the packed form of <paramref name="dateTime"/> (a local time unless of kind UTC).</summary>
+    /// <summary>The decimal text of the packed form of <paramref name="dateTime"/> (local, UTC or plain by its kind).</summary>
     public static string GetTimeString(DateTime dateTime) => PackedDateTime.Pack(dateTime).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>

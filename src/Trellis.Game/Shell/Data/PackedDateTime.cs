@@ -4,10 +4,11 @@ namespace Trellis.Game.Shell.Data;
 
 /// <summary>
 /// Date-times stored as signed 64-bit values. Bits 0-61 hold ticks (100 ns since 0001-01-01), bits 62-63 the kind:
-/// both clear = plain ticks, bit 62 = a UTC time, bit 63 = a local time stored as its UTC instant (a negative
-/// instant taken modulo 2^62) and read back with the zone's offset at that instant. So local times read as
-/// negative numbers. Local means local to the runtime clock's zone, never the machine's: any date-time that is
-/// not of kind UTC is taken as a wall-clock time of that zone.
+/// both clear = a date-time of unspecified kind (plain ticks), bit 62 = a UTC time, bit 63 = a local time stored
+/// as its UTC instant (a negative instant taken modulo 2^62) and read back with the zone's offset at that instant.
+/// So local times read as negative numbers. Local means local to the runtime clock's zone, never the machine's: a
+/// date-time of kind Local is taken as a wall-clock time of that zone (the clock's local times are of kind Local),
+/// and one of unspecified kind is stored as it is, the same in every zone.
 /// </summary>
 public static class PackedDateTime
 {
@@ -25,13 +26,16 @@ public static class PackedDateTime
 
     private const long TicksCeiling = 0x4000_0000_0000_0000L;
 
-    /// <summary>The packed form of <paramref name="value"/>: UTC form for a UTC time, local form for any other.</summary>
+    /// <summary>The packed form of <paramref name="value"/>: by its kind, the UTC, local or plain form.</summary>
     public static long Pack(DateTime value, TimeZoneInfo zone)
     {
         ArgumentNullException.ThrowIfNull(zone);
-        if (value.Kind == DateTimeKind.Utc)
+        switch (value.Kind)
         {
-            return value.Ticks | UtcFlag;
+            case DateTimeKind.Utc:
+                return value.Ticks | UtcFlag;
+            case DateTimeKind.Unspecified:
+                return value.Ticks;
         }
 
         var wall = DateTime.SpecifyKind(value, DateTimeKind.Unspecified);
@@ -45,8 +49,8 @@ public static class PackedDateTime
     }
 
     /// <summary>
-    /// The date-time of a packed value: a local time of <paramref name="zone"/> for the local form (of kind Local
-    /// when the zone is the machine's, else Unspecified), a UTC time for the UTC form, plain ticks otherwise.
+    /// The date-time of a packed value: a local time of <paramref name="zone"/> (of kind Local) for the local form,
+    /// a UTC time for the UTC form, an unspecified one for plain ticks.
     /// Values outside the representable range read as the nearest end.
     /// </summary>
     public static DateTime Unpack(long packed, TimeZoneInfo zone)
@@ -77,7 +81,7 @@ public static class PackedDateTime
             }
 
             var local = Math.Clamp(ticks + offset, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks);
-            return new DateTime(local, LocalKind(zone));
+            return new DateTime(local, DateTimeKind.Local);
         }
 
         var plain = Math.Min(packed & TicksMask, DateTime.MaxValue.Ticks);
@@ -99,7 +103,4 @@ public static class PackedDateTime
             return Pack(clock.LocalNow, clock.TimeZone);
         }
     }
-
-    private static DateTimeKind LocalKind(TimeZoneInfo zone)
-        => ReferenceEquals(zone, TimeZoneInfo.Local) ? DateTimeKind.Local : DateTimeKind.Unspecified;
 }

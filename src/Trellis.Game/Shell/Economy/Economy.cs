@@ -26,32 +26,34 @@ public sealed class Economy : Component
     [Inject]
     public GameData? GameData { get; set; }
 
-    /// <summary>The player's gold.</summary>
-    public int Money => Saved.gold;
+    /// <summary>The player's gold; 0 without game data.</summary>
+    public int Money => TryGetData("Money", out var data) ? data.SavedData.gold : 0;
 
-    /// <summary>Gold earned in the running battle.</summary>
+    /// <summary>Gold earned in the running battle; 0, and not settable, without game data.</summary>
     public int SessionMoney
     {
-        get => Session.sessionGold;
-        set => Session.sessionGold = value;
+        get => TryGetData("SessionMoney", out var data) ? data.SessionData.sessionGold : 0;
+        set
+        {
+            if (TryGetData("SessionMoney", out var data))
+            {
+                data.SessionData.sessionGold = value;
+            }
+        }
     }
 
-    private SavedData Saved => RequireGameData().SavedData;
-
-    private SessionData Session => RequireGameData().SessionData;
-
-    /// <summary>Whether the player holds at least <paramref name="amount"/> gold.</summary>
-    public bool HasMoney(int amount) => Saved.gold >= amount;
+    /// <summary>Whether the player holds at least <paramref name="amount"/> gold (false without game data).</summary>
+    public bool HasMoney(int amount) => TryGetData("HasMoney", out var data) && data.SavedData.gold >= amount;
 
     /// <summary>Adds gold and reports it (currency "Money").</summary>
     public void GiveMoney(int amount, ItemType itemType, string itemId)
     {
-        if (!IsValidAmount(amount, "GiveMoney", itemId))
+        if (!IsValidAmount(amount, "GiveMoney", itemId) || !TryGetData("GiveMoney", out var data))
         {
             return;
         }
 
-        var saved = Saved;
+        var saved = data.SavedData;
         var given = Add(ref saved.gold, amount, itemId);
         Report(given: true, CurrencyType.Money, given, itemType, itemId);
     }
@@ -59,9 +61,14 @@ public sealed class Economy : Component
     /// <summary>Adds battle gold (negative: a penalty) to the gold and to the battle's sum; reported later by <see cref="TrackSessionMoney"/>.</summary>
     public void GiveSessionMoney(int amount)
     {
-        var saved = Saved;
+        if (!TryGetData("GiveSessionMoney", out var data))
+        {
+            return;
+        }
+
+        var saved = data.SavedData;
         var moved = Add(ref saved.gold, amount, "battle gold");
-        var session = Session;
+        var session = data.SessionData;
         session.sessionGold = (int)Math.Clamp((long)session.sessionGold + moved, int.MinValue, int.MaxValue);
     }
 
@@ -75,12 +82,12 @@ public sealed class Economy : Component
     /// </summary>
     public bool TakeMoney(CurrencyType currencyType, int amount, ItemType itemType, string itemId)
     {
-        if (!IsValidAmount(amount, "TakeMoney", itemId))
+        if (!IsValidAmount(amount, "TakeMoney", itemId) || !TryGetData("TakeMoney", out var data))
         {
             return false;
         }
 
-        var saved = Saved;
+        var saved = data.SavedData;
         switch (currencyType)
         {
             case CurrencyType.Money when saved.gold >= amount:
@@ -103,7 +110,12 @@ public sealed class Economy : Component
     /// <summary>Reports the battle's gold as given (positive) or taken (negative) with the id "LevelReward", then clears it.</summary>
     public void TrackSessionMoney()
     {
-        var session = Session;
+        if (!TryGetData("TrackSessionMoney", out var data))
+        {
+            return;
+        }
+
+        var session = data.SessionData;
         var sum = session.sessionGold;
         if (sum > 0)
         {
@@ -117,13 +129,7 @@ public sealed class Economy : Component
         session.sessionGold = 0;
     }
 
-    protected override void Start()
-    {
-        if (GameData is null)
-        {
-            KivInject.InjectMono(this);
-        }
-    }
+    protected override void Start() => TryInject();
 
     private static void Report(bool given, CurrencyType currency, int amount, ItemType itemType, string itemId)
     {
@@ -167,13 +173,35 @@ public sealed class Economy : Component
         return moved;
     }
 
-    private GameData RequireGameData()
+    /// <summary>The game data, injected on first need; without it the operation is reported and refused.</summary>
+    private bool TryGetData(string operation, out GameData data)
     {
+        TryInject();
         if (GameData is null)
+        {
+            A.Error(operation + " refused: the economy has no game data.", Sender);
+            data = null!;
+            return false;
+        }
+
+        data = GameData;
+        return true;
+    }
+
+    // The container throws for a type it does not hold; here that only means there is no game data yet.
+    private void TryInject()
+    {
+        if (GameData is not null || KivInject.Injector is null)
+        {
+            return;
+        }
+
+        try
         {
             KivInject.InjectMono(this);
         }
-
-        return GameData ?? throw new InvalidOperationException("Economy has no GameData.");
+        catch (InvalidOperationException)
+        {
+        }
     }
 }

@@ -32,6 +32,7 @@ public sealed partial class LevelManager : Component
     private readonly LevelLoaderCallback _loadedStep;
     private readonly LevelLoaderCallback _unloadingStep;
     private readonly LevelLoaderDelegate _failedLoad;
+    private readonly HashSet<string> _failedScenes = new(StringComparer.Ordinal);
     private RandomLevelItem[]? _randomLevels;
     private LevelLoader? _loader;
     private LevelManagerDelegate? _loadedCallback;
@@ -46,6 +47,12 @@ public sealed partial class LevelManager : Component
 
     /// <summary>Raised after each level is loaded and its entities are registered.</summary>
     public event LevelManagerDelegate? EventFinishLoading;
+
+    /// <summary>
+    /// Raised when a level could not be loaded and no level of the preset could stand in for it (every one tried
+    /// failed, or the preset lists none); the errors are logged. Nothing is loaded then.
+    /// </summary>
+    public event LevelManagerDelegate? EventNoLevel;
 
     /// <summary>Number of preset levels.</summary>
     public int TotalLevels
@@ -145,6 +152,14 @@ public sealed partial class LevelManager : Component
         return this;
     }
 
+    /// <summary>Reports that there is no level to load (<paramref name="reason"/> says why) and raises <see cref="EventNoLevel"/>.</summary>
+    public void ReportNoLevel(string reason)
+    {
+        A.Error("No level could be loaded: " + reason + ".", Sender);
+        _failedScenes.Clear();
+        EventNoLevel?.Invoke();
+    }
+
     /// <summary>Sets the one-shot callback run after the next level is loaded and registered.</summary>
     public LevelManager OnLoaded(LevelManagerDelegate callback)
     {
@@ -231,6 +246,7 @@ public sealed partial class LevelManager : Component
             KivEngine.AddEntitiesFromHierarchy(entityContainerName);
         }
 
+        _failedScenes.Clear();
         KivEngine.Initialize();
         EventFinishLoading?.Invoke();
         Run(ref _loadedCallback);
@@ -256,18 +272,30 @@ public sealed partial class LevelManager : Component
         Run(ref _unloadedCallback);
     }
 
-    // A scene that cannot be read must not leave the game behind the cover: the first level stands in for it.
+    // A scene that cannot be read must not leave the game behind the cover: the first level of the preset that has
+    // not failed yet stands in for it, so a broken first level is passed over too. When every level has failed the
+    // game is told, instead of waiting for ever.
     private void FailedLoad(string sceneName, float progress)
     {
+        _failedScenes.Add(sceneName);
         var levels = levelsPreset?.levels;
-        if (levels is null || levels.Length == 0 || levels[0].sceneName == sceneName)
+        if (levels is not null)
         {
-            A.Error("No level could be loaded.", Sender);
-            return;
+            foreach (var level in levels)
+            {
+                if (!string.IsNullOrEmpty(level.sceneName) && !_failedScenes.Contains(level.sceneName))
+                {
+                    A.Error("Loading `" + level.sceneName + "` in place of `" + sceneName + "`.", Sender);
+                    LoadLevel(level.sceneName);
+                    return;
+                }
+            }
         }
 
-        A.Error("Loading the first level in place of `" + sceneName + "`.", Sender);
-        LoadLevel(0);
+        var failed = "`" + string.Join("`, `", _failedScenes) + "`";
+        ReportNoLevel(levels is null || levels.Length == 0
+            ? failed + " failed and the level preset lists no level to stand in"
+            : "every level tried failed (" + failed + ")");
     }
 
     // The stage of the level's own scene, so that an object of the same name elsewhere is never taken for it.

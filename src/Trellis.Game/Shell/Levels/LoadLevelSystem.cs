@@ -3,6 +3,7 @@ using Trellis.Engine.Core;
 using Trellis.Framework.Core;
 using Trellis.Framework.Inject;
 using Trellis.Framework.Log;
+using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
 using Trellis.Game.Shell.Ui;
@@ -62,6 +63,12 @@ public sealed class LoadLevelSystem : Component
             return;
         }
 
+        if (manager.TotalLevels == 0)
+        {
+            manager.ReportNoLevel("the level preset lists no level");
+            return;
+        }
+
         var levelIndex = SavedLevelIndex();
         if (levelIndex <= manager.TotalLevels - 1)
         {
@@ -99,7 +106,7 @@ public sealed class LoadLevelSystem : Component
         manager.UnloadCurrentAndLoadRandom();
     }
 
-    /// <summary>Loads the level in play again, then hides the transition cover.</summary>
+    /// <summary>Loads the level in play again, then hides the transition cover and opens the lobby.</summary>
     public void Reload()
     {
         if (!RequireManager(out var manager))
@@ -124,7 +131,12 @@ public sealed class LoadLevelSystem : Component
 
     protected override void Start() => KivInject.InjectMono(this);
 
-    private static void Reloaded() => KivEngine.Get<Menu>()?.Get<TransitionController>()?.Hide();
+    private static void Reloaded()
+    {
+        var menu = KivEngine.Get<Menu>();
+        menu?.Get<TransitionController>()?.Hide();
+        menu?.Get<LobbyController>()?.Show();
+    }
 
     // A stored index below 0 names no level: it is set back to the first level, so that start-up never waits for a
     // level that cannot load.

@@ -2,7 +2,7 @@ using Trellis.Engine.Content;
 
 namespace Trellis.Game.Shell.Settings;
 
-/// <summary>The game's advertising rules and the interstitial pacing handed to the SDK ("Harbek/AdSettings").</summary>
+/// <summary>The game's advertising rules and the interstitial pacing handed to the SDK ("Settings/AdsSettings"; the advertising layer's own settings are "Harbek/AdSettings").</summary>
 public sealed class AdsSettings : SettingsAsset
 {
     /// <summary>Master switch: no rewarded-video offer and no interstitial while false.</summary>

@@ -4,7 +4,10 @@ using Trellis.Engine.Core;
 using Trellis.Framework.Core;
 using Trellis.Framework.Inject;
 using Trellis.Framework.Log;
+using Trellis.Framework.Tasks;
 using Trellis.Framework.Utils;
+using Trellis.Game.Screens.Lobby;
+using Trellis.Game.Shell.Ui;
 using GameRoot = Trellis.Game.Shell.Boot.Game;
 
 namespace Trellis.Game.Shell.Sound;
@@ -19,6 +22,9 @@ public sealed class SoundSystem : ISystem
     /// <summary>Resource path of the playlists.</summary>
     public const string SoundDataPath = "Settings/SoundData";
 
+    /// <summary>Seconds after joining the engine at which the lobby's events are subscribed.</summary>
+    public const float SubscribeDelay = 0.2f;
+
     private const string Sender = "[SoundSystem]";
 
     private string[] _lobbySoundtracks = Array.Empty<string>();
@@ -30,6 +36,10 @@ public sealed class SoundSystem : ISystem
     private SoundData? _soundData;
     private AudioClip? _currenMusic;
     private int _currentScreenIndex = -1;
+    private LobbyController? _lobby;
+    private DelayedCall? _subscribeCall;
+    private Action? _lobbyShown;
+    private Action? _gameStarted;
 
     /// <summary>The game root, which holds the two audio sources.</summary>
     [Inject]
@@ -65,6 +75,9 @@ public sealed class SoundSystem : ISystem
         _soundData = Resources.Load<SoundData>(SoundDataPath);
         _lobbySoundtracks = ShuffledCopy(_soundData?.LobbySoundracks, "lobby");
         _levelSoundtracks = ShuffledCopy(_soundData?.LevelSoundtracks, "battle");
+
+        // The lobby is created after this system; its events are taken once start-up has made it.
+        _subscribeCall = KivDelayed.Call(SubscribeDelay, Subscribe);
         if (_lobbySoundtracks.Length > 0)
         {
             LoadAndPlay(_lobbySoundtracks[0]);
@@ -73,6 +86,9 @@ public sealed class SoundSystem : ISystem
 
     public void RemovedFromEngine()
     {
+        _subscribeCall?.Kill();
+        _subscribeCall = null;
+        Unsubscribe();
         _audioSource?.Stop();
         UnloadMusic();
     }
@@ -151,6 +167,32 @@ public sealed class SoundSystem : ISystem
 
     /// <summary>Starts the current track again from its beginning.</summary>
     public void Play() => _audioSource?.Play();
+
+    private void Subscribe()
+    {
+        _subscribeCall = null;
+        _lobby = KivEngine.Get<Menu>()?.Get<LobbyController>();
+        if (_lobby is null)
+        {
+            A.Error("No lobby to follow: the music stays on its first track.", Sender);
+            return;
+        }
+
+        _lobby.OnStartShow += _lobbyShown ??= LobbyShownHandler;
+        _lobby.OnGameStart += _gameStarted ??= GameStartedHandler;
+    }
+
+    private void Unsubscribe()
+    {
+        if (_lobby is null)
+        {
+            return;
+        }
+
+        _lobby.OnStartShow -= _lobbyShown;
+        _lobby.OnGameStart -= _gameStarted;
+        _lobby = null;
+    }
 
     // A playlist with no usable path plays nothing; it is said once here instead of failing at every switch.
     private static string[] ShuffledCopy(string[]? playlist, string kind)

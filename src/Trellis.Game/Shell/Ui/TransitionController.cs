@@ -82,6 +82,7 @@ public sealed class TransitionController : IController, ISystem
         }
 
         _isShowing = true;
+        BringToFront();
         _view.OnShowComplete(_showCompleted ??= ShowCompleted).Show(aDelay);
         return this;
     }
@@ -117,6 +118,7 @@ public sealed class TransitionController : IController, ISystem
 
             _view.Active = true;
             _view.Alpha = 1f;
+            BringToFront();
         }
 
         return this;
@@ -169,6 +171,9 @@ public sealed class TransitionController : IController, ISystem
 
         return this;
     }
+
+    // Screens made after the cover draw above it; a rising cover goes on top of them all.
+    private void BringToFront() => _view?.Transform.SetAsLastSibling();
 
     private PreloaderView? Preloader()
     {

@@ -222,6 +222,12 @@ public class UIButtonTrigger : Component, IPointerEnterHandler, IPointerExitHand
             _widget.Alpha = _isDisabled ? 0.5f : 1f;
         }
 
+        // The toolkit's own press scale plays only while the button takes input.
+        if (GetComponent<UIButton>() is { Transition: ButtonTransition.Scale } scale)
+        {
+            scale.Enabled = !_isDisabled;
+        }
+
         if (preloader is not null)
         {
             preloader.SceneObject.SetActive(_isLoading);

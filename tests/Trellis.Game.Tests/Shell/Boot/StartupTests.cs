@@ -60,7 +60,7 @@ public sealed class StartupTests : IDisposable
         Assert.False(_game.Transition!.View!.SceneObject.ActiveSelf && _game.Transition.View.Alpha > 0.5f);
         Assert.Equal(0, FpsMonitor.HardCalculations);
 
-        var ads = Resources.Load<AdsSettings>("Harbek/AdSettings")!;
+        var ads = Resources.Load<AdsSettings>("Settings/AdsSettings")!;
         var sdk = PublisherSdk.Current.Ads;
         Assert.Equal(
             (ads.delayBeforeFirstInterstitial, ads.delayBetweenInterstitials, ads.maxLevelsBetweenInterstitials, ads.delayBetweenRewardedVideoAndInterstitial),

@@ -21,7 +21,8 @@ public sealed class SoundSystemTests
     public void Each_switch_moves_to_the_next_track_of_the_playlist_entered_and_holds_only_that_track()
     {
         using var game = new BootedGame();
-        game.BootToRunning();
+        game.Boot();
+        game.Host.Step();
         var sounds = Sounds;
         var music = game.Game.audioSource!;
         var lobby = sounds.LobbySoundtracks;
@@ -30,10 +31,13 @@ public sealed class SoundSystemTests
         Assert.Equal(lobby[0], Path(sounds.CurrentMusic));
         Assert.True(music.IsPlaying && music.Loop);
 
+        // The first lobby moves on from the start-up track.
+        game.RunUntil(() => game.Game.State == GameState.Running);
+        Assert.Equal(0, sounds.CurrentScreenIndex);
+        Assert.Equal(lobby[1], Path(sounds.CurrentMusic));
+
         var heard = new List<string?>();
         void Record() => heard.Add(Path(sounds.CurrentMusic));
-        sounds.LobbyShownHandler();
-        Record();
         var held = sounds.CurrentMusic;
         sounds.LobbyShownHandler();
         Assert.Same(held, sounds.CurrentMusic);
@@ -45,7 +49,7 @@ public sealed class SoundSystemTests
         sounds.GameStartedHandler();
         sounds.LobbyShownHandler();
         Record();
-        Assert.Equal(new[] { lobby[1], battle[1], lobby[2], lobby[0] }, heard);
+        Assert.Equal(new[] { battle[1], lobby[2], lobby[0] }, heard);
 
         // The previous track was let go: loading its path again renders a new clip.
         Assert.NotSame(held, Resources.Load<AudioClip>(lobby[1]));
@@ -129,7 +133,8 @@ public sealed class SoundSystemTests
             host.Step();
         }
 
-        Assert.Equal(13, device.MusicUploads);
+        // The start-up track, the first lobby's, then twelve switches.
+        Assert.Equal(14, device.MusicUploads);
         Assert.Equal(1, device.Held.Count(static c => c.Length > 5f));
         Assert.Same(Sounds.CurrentMusic, device.Held.Single(static c => c.Length > 5f));
     }

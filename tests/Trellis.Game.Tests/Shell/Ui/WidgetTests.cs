@@ -70,6 +70,24 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void The_toolkit_press_scale_is_on_exactly_while_the_button_is_not_disabled()
+    {
+        using var fx = new ShellUiFixture();
+        var trigger = MakeTrigger(fx, new List<string>());
+        var scale = trigger.SceneObject.AddComponent<UIButton>();
+        scale.Transition = ButtonTransition.Scale;
+        var tint = UIBuilder.CreateImage("Other", fx.UiRoot.Transform, new Vector2(10, 10), Color.White).SceneObject.AddComponent<UIButton>();
+
+        trigger.IsDisabled = true;
+        Assert.False(scale.Enabled);
+        trigger.IsLoading = true;
+        Assert.False(scale.Enabled);
+        trigger.IsDisabled = false;
+        Assert.True(scale.Enabled);
+        Assert.True(tint.Enabled);
+    }
+
+    [Fact]
     public void Caption_without_a_label_reads_empty_and_warns_when_set()
     {
         using var fx = new ShellUiFixture();

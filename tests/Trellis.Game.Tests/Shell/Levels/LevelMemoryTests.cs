@@ -1,0 +1,37 @@
+using Trellis.Engine.Audio;
+using Trellis.Engine.Rendering;
+
+namespace Trellis.Game.Tests.Shell.Levels;
+
+/// <summary>What a device would hold stays flat over many level loads: each unloaded level frees what it made.</summary>
+public sealed class LevelMemoryTests : IDisposable
+{
+    private readonly BootedGame _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Loading_fifty_levels_in_a_row_keeps_the_meshes_textures_and_clips_a_device_holds_flat()
+    {
+        _game.BootToRunning();
+        var render = (NullRenderBackend)_game.Fx.Runtime.GetModule<RenderModule>()!.Backend;
+        var audio = (SilentAudioBackend)_game.Fx.Runtime.GetModule<AudioModule>()!.Backend;
+        var levels = _game.LevelManager.TotalLevels;
+        var held = new (int Meshes, int Textures, int Clips)[50];
+        for (var i = 0; i < held.Length; i++)
+        {
+            _game.RunUntilLoaded(() => _game.LevelManager.UnloadCurrentAndLoad(i % levels));
+            _game.Host.Step(2);
+            held[i] = (render.ResidentMeshes, render.ResidentTextures, audio.ResidentClips);
+        }
+
+        // Shared template meshes stay for the game's life and merged batches come and go, so the count moves a
+        // little from level to level; what must not happen is growth: the second round never holds more than the first.
+        var first = held.Take(levels).ToArray();
+        var second = held.Skip(levels).ToArray();
+        Assert.True(second.Max(h => h.Meshes) <= first.Max(h => h.Meshes), $"meshes held: {string.Join(" ", held.Select(h => h.Meshes))}");
+        Assert.True(second.Max(h => h.Textures) <= first.Max(h => h.Textures), $"textures held: {string.Join(" ", held.Select(h => h.Textures))}");
+        Assert.True(second.Max(h => h.Clips) <= first.Max(h => h.Clips), $"clips held: {string.Join(" ", held.Select(h => h.Clips))}");
+        Assert.True(held[^1].Meshes > 0, "the levels were drawn");
+    }
+}
