@@ -5,6 +5,9 @@ using Trellis.Engine.Timing;
 using Trellis.Framework.Core;
 using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Components;
+using Trellis.Game.Battle.Nodes;
+using Trellis.Game.Battle.Scenarios;
+using Trellis.Game.Battle.Systems;
 using Trellis.Game.Screens.Battle;
 using Trellis.Game.Screens.Collection;
 using Trellis.Game.Screens.Lobby;
@@ -166,7 +169,12 @@ public sealed class HudDemoDriver : Component
             PlayerPoint = player.Transform.Position + new Vector3(0f, 2f, 0f);
         }
 
-        if (Input?.GetComponent<KivEntity>() is { } entity)
+        // The level's own input entity is the one the fire button talks to; the demo's stands in without one.
+        if (KivEngine.GetNodes<InputNode>().FirstOrNull is { } level)
+        {
+            Input = level.BaseInput;
+        }
+        else if (Input?.GetComponent<KivEntity>() is { } entity)
         {
             KivEngine.AddEntity(entity);
         }
@@ -196,6 +204,14 @@ public sealed class HudDemoDriver : Component
         Hud?.Show();
         Hud?.UpdateHealthBar(_bossHealth);
         Hud?.ShowFingerTutor();
+
+        // The battle opens on the aiming view.
+        if (CameraSystem.MainBrain is { } brain)
+        {
+            brain.DefaultBlendTime = 0f;
+        }
+
+        KivEngine.Get<MainScenario>()?.Get<CameraSystem>()?.ActivateCamera(GameplayCameraType.Aim);
         data.SessionData.isInputStop = false;
     }
 

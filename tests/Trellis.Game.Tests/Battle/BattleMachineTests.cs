@@ -106,15 +106,15 @@ public sealed class BattleMachineTests : IDisposable
     {
         var enemy = Enemy;
         var index = enemy.Enginery.healthBarIndex;
-        Assert.True(Bars.GetBar(index) is { IsReserved: true, IsVisible: false, Kind: HealthBarKind.Enemy });
-        Assert.True(Bars.GetBar(Player.Entity.Get<Enginery>()!.healthBarIndex).Kind == HealthBarKind.Player);
+        Assert.True(Bars.GetBar(index) is { Active: true, Kind: HealthBarKind.Enemy } bar && !bar.SceneObject.ActiveSelf);
+        Assert.Equal(HealthBarKind.Player, Bars.GetBar(Player.Entity.Get<Enginery>()!.healthBarIndex)!.Kind);
 
         var max = enemy.Health.MaxHealth;
         enemy.Health.GetDamage(max * 0.6f, ConflictSideType.Player, ObjectType.Shell);
         enemy.Health.GetDamage(0f, ConflictSideType.Player, ObjectType.Shell);
         _game.Host.Step();
         Assert.False(enemy.Health.isHitted);
-        Assert.True(Bars.GetBar(index) is { IsVisible: true } bar && MathF.Abs(bar.Value - 0.4f) < 1e-4f);
+        Assert.True(Bars.GetBar(index) is { } shown && shown.SceneObject.ActiveSelf && MathF.Abs(shown.Value - 0.4f) < 1e-4f);
         Assert.True(enemy.Enginery.lowHealthPS1!.IsPlaying);
         Assert.False(enemy.Enginery.lowHealthPS2!.IsPlaying);
 
@@ -122,7 +122,7 @@ public sealed class BattleMachineTests : IDisposable
         _game.Host.Step();
         Assert.True(enemy.Enginery.lowHealthPS2.IsPlaying);
         _game.Host.StepSeconds(1.05);
-        Assert.True(Bars.GetBar(index) is { IsVisible: false, IsReserved: true });
+        Assert.True(Bars.GetBar(index) is { Active: true } hidden && !hidden.SceneObject.ActiveSelf);
         Assert.Equal(index, enemy.Enginery.healthBarIndex);
     }
 
@@ -133,7 +133,7 @@ public sealed class BattleMachineTests : IDisposable
         enemy.Enginery.isHideHealthBar = true;
         enemy.Health.GetDamage(enemy.Health.MaxHealth * 0.8f, ConflictSideType.Player, ObjectType.Shell);
         _game.Host.Step();
-        Assert.False(Bars.GetBar(enemy.Enginery.healthBarIndex).IsVisible);
+        Assert.False(Bars.GetBar(enemy.Enginery.healthBarIndex)!.SceneObject.ActiveSelf);
         Assert.True(enemy.Enginery.lowHealthPS2!.IsPlaying);
     }
 
@@ -168,7 +168,7 @@ public sealed class BattleMachineTests : IDisposable
         Assert.All(parts, p => Assert.Null(p.Transform.Parent));
         Assert.All(parts, p => Assert.False(p.rigidbody!.IsKinematic));
         Assert.All(entity.SceneObject.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal("DeadEnginery", r.SharedMaterial!.Name));
-        Assert.False(Bars.GetBar(index).IsReserved);
+        Assert.False(Bars.GetBar(index)!.Active);
 
         // The freed bar goes to the next machine; the wreck no longer claims it.
         var next = Resources.Load<Template>("Prefabs/Cannons/Enemy1")!.Instantiate();
@@ -216,7 +216,7 @@ public sealed class BattleMachineTests : IDisposable
         var count = 0;
         for (var i = 0; i < Bars.Count; i++)
         {
-            count += Bars.GetBar(i).IsReserved ? 1 : 0;
+            count += Bars.GetBar(i)!.Active ? 1 : 0;
         }
 
         return count;
