@@ -26,6 +26,12 @@ public sealed class HostTests
     [InlineData(new[] { "--frames" }, "needs a value")]
     [InlineData(new[] { "--frames", "0" }, "at least 1")]
     [InlineData(new[] { "--wat" }, "Unknown option '--wat'")]
+    [InlineData(new[] { "--data-dir", "" }, "needs a value, not an empty text")]
+    [InlineData(new[] { "--content", " " }, "needs a value, not an empty text")]
+    [InlineData(new[] { "--screenshot", "/tmp/" }, "not the folder")]
+    [InlineData(new[] { "--screenshot", "/tmp" }, "not the folder")]
+    [InlineData(new[] { "--screenshot", "shot" }, "must end in .png")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "must end in .png")]
     public void Bad_command_lines_are_refused_with_a_readable_message(string[] args, string expected)
     {
         var error = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));
@@ -42,6 +48,67 @@ public sealed class HostTests
         Assert.Equal(-3, options.Seed);
         Assert.Equal("a.png", options.ScreenshotPath);
         Assert.Contains("--ui-demo", options.Flags);
+    }
+
+    [Fact]
+    public void Help_is_asked_for_with_help_or_h_and_names_every_option()
+    {
+        Assert.True(HostOptions.Parse(new[] { "--help" }).ShowHelp);
+        Assert.True(HostOptions.Parse(new[] { "--headless", "-h" }).ShowHelp);
+        foreach (var option in new[] { "--headless", "--frames", "--data-dir", "--screenshot", "--seed", "--content", "--debug", "--ui-demo", "--help", "Exit codes" })
+        {
+            Assert.Contains(option, HostOptions.Help, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void A_stop_request_ends_the_loop_after_the_frame_and_quits_with_the_progress_saved()
+    {
+        using var fx = new EngineFixture();
+        new SceneObject("Saver").AddComponent<QuitSaver>();
+        fx.Host.Step(3);
+        fx.Host.RequestStop();
+
+        Assert.Equal(0, fx.Host.Run());
+        Assert.Equal(3, fx.Host.FramesRun);
+        Assert.Equal(3, new PreferencesStore(Path.Combine(fx.DataRoot, PreferencesStore.FileName)).GetInt("quitFrame"));
+    }
+
+    [Fact]
+    public void A_run_whose_progress_cannot_be_saved_exits_with_its_own_code()
+    {
+        using var fx = new EngineFixture(static o => o.Frames = 2);
+        new SceneObject("Saver").AddComponent<QuitSaver>();
+        Prefs.GetInt("quitFrame");
+        Directory.Delete(fx.DataRoot, recursive: true);
+        File.WriteAllText(fx.DataRoot, "a file where the data folder was");
+        try
+        {
+            Assert.Equal(GameHost.UnsavedExitCode, fx.Host.Run());
+            Assert.Single(fx.Logs.Errors, static e => e.Contains("[Prefs]", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.Delete(fx.DataRoot);
+        }
+    }
+
+    [Fact]
+    public void A_locked_data_folder_refuses_a_second_host_until_the_first_is_gone()
+    {
+        using var folder = new TempFolder();
+        var options = new HostOptions { Headless = true, DataDirectory = folder.Root, LockDataFolder = true };
+        using (var first = new GameHost(options))
+        {
+            var error = Assert.Throws<DataFolderInUseException>(() => new GameHost(options));
+            Assert.Contains(folder.Root, error.Message, StringComparison.Ordinal);
+            Assert.Equal(Environment.ProcessId, error.OwnerProcess);
+
+            // Hosts that do not lock (tests, tools) are not stopped by it.
+            using var unlocked = new GameHost(new HostOptions { Headless = true, DataDirectory = folder.Root });
+        }
+
+        using var again = new GameHost(options);
     }
 
     [Fact]

@@ -176,8 +176,9 @@ public sealed class StorageTests
 
             Assert.True(store.LastSaveFailed);
             Assert.Equal(2, store.FailedSaves);
-            var error = Assert.Single(fx.Logs.Errors, e => e.Contains("[Prefs]", StringComparison.Ordinal) && !e.Contains("is a folder", StringComparison.Ordinal));
-            Assert.Contains("Nothing was saved before", error, StringComparison.Ordinal);
+            // One report, when the problem first shows: a folder in the file's place is seen as it is read.
+            var error = Assert.Single(fx.Logs.Errors, e => e.Contains("[Prefs]", StringComparison.Ordinal));
+            Assert.Contains(place == "folder-as-file" ? "is a folder" : "Nothing was saved before", error, StringComparison.Ordinal);
             Assert.DoesNotContain("previous file is kept", error, StringComparison.Ordinal);
         }
         finally

@@ -64,7 +64,8 @@ public sealed class ResourceStore
         {
             if (_misses.Add(key))
             {
-                Log.Error($"[Resources] Resource not found: '{path}' ({type.Name}).");
+                var where = typeof(Template).IsAssignableFrom(type) ? "no template is registered under it" : $"content folder '{Root}'";
+                Log.Error($"[Resources] Resource not found: '{path}' ({type.Name}; {where}).");
             }
 
             return null;

@@ -37,11 +37,39 @@ public sealed class HostOptions
 
     public IClock? Clock { get; set; }
 
+    /// <summary>Hold the data folder for this run, so that a second game on it is refused (the executable sets it; tests make many hosts and leave it off).</summary>
+    public bool LockDataFolder { get; set; }
+
+    /// <summary>"--help": print <see cref="Help"/> and run nothing.</summary>
+    public bool ShowHelp { get; set; }
+
     /// <summary>Flags the executable reads itself ("--ui-demo", "--physics-demo").</summary>
     public HashSet<string> Flags { get; } = new(StringComparer.Ordinal);
 
     public const string Usage =
-        "usage: Trellis [--headless] [--frames N] [--data-dir DIR] [--screenshot FILE] [--seed N] [--content DIR] [--debug] [--ui-demo] [--physics-demo] [--render-demo]";
+        "usage: Trellis [--headless] [--frames N] [--data-dir DIR] [--screenshot FILE.png] [--seed N] [--content DIR] [--debug] [--ui-demo] [--physics-demo] [--render-demo] [--hud-demo] [--help]";
+
+    /// <summary>What "--help" prints.</summary>
+    public const string Help = Usage + """
+
+
+          --headless         no window, no audio device, no display needed; every frame lasts 1/60 s
+          --frames N         quit after N frames (N at least 1)
+          --data-dir DIR     where progress and preferences are kept (default $XDG_DATA_HOME/trellis,
+                             else ~/.local/share/trellis); one game at a time per folder
+          --screenshot FILE  write a PNG of the last frame to FILE (needs a window)
+          --seed N           seed of the random generator
+          --content DIR      the content folder (default: content/ found from the executable)
+          --debug            development mode: development keys, debug components and the console work
+          --ui-demo          the UI showcase instead of the game
+          --physics-demo     the physics playground over the game's scene
+          --render-demo      the rendering preview battlefield over the game's scene
+          --hud-demo         the battle HUD over the game's scene, driven through the battle's calls
+          --help, -h         this text
+
+        Exit codes: 0 done; 1 the game could not start; 2 a bad command line or no display; 3 no level could be
+        loaded; 4 the progress could not be saved; 5 another game holds the data folder; 6 no screenshot written.
+        """;
 
     /// <summary>Reads the command line; an unknown option or a bad value throws <see cref="ArgumentException"/> with a readable message.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args, IEnumerable<string>? knownFlags = null)
@@ -53,6 +81,9 @@ public sealed class HostOptions
             var arg = args[i];
             switch (arg)
             {
+                case "--help" or "-h":
+                    options.ShowHelp = true;
+                    break;
                 case "--headless":
                     options.Headless = true;
                     break;
@@ -72,7 +103,7 @@ public sealed class HostOptions
                     options.ContentRoot = Value(args, ref i, arg);
                     break;
                 case "--screenshot":
-                    options.ScreenshotPath = Value(args, ref i, arg);
+                    options.ScreenshotPath = ScreenshotValue(args, ref i, arg);
                     break;
                 default:
                     if (flags.Contains(arg))
@@ -96,7 +127,29 @@ public sealed class HostOptions
         }
 
         i++;
+        if (string.IsNullOrWhiteSpace(args[i]))
+        {
+            // An empty value (an unset shell variable) must not quietly fall back to the real default folder.
+            throw new ArgumentException($"Option '{name}' needs a value, not an empty text.\n{Usage}");
+        }
+
         return args[i];
+    }
+
+    private static string ScreenshotValue(IReadOnlyList<string> args, ref int i, string name)
+    {
+        var path = Value(args, ref i, name);
+        if (path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar) || Directory.Exists(path))
+        {
+            throw new ArgumentException($"Option '{name}' needs a file to write, not the folder '{path}'.\n{Usage}");
+        }
+
+        if (!string.Equals(Path.GetExtension(path), ".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new ArgumentException($"Option '{name}' writes a PNG: its file name must end in .png, not '{path}'.\n{Usage}");
+        }
+
+        return path;
     }
 
     private static int ParseInt(IReadOnlyList<string> args, ref int i, string name, int min)

@@ -40,7 +40,7 @@ public static class Log
         {
             lock (_gate)
             {
-                var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+                var writer = level == LogLevel.Info ? System.Console.Out : System.Console.Error;
                 var plain = StripMarkup(message);
                 writer.WriteLine(level switch
                 {

@@ -47,7 +47,11 @@ public sealed unsafe class RaylibPlatform : IPlatform
         _renderer = new RaylibRenderBackend();
         _overlay = new RaylibOverlayRenderer(LoadDefaultFont(options.ContentRoot));
 
+        // Without a sound card the sound library and raylib would print dozens of lines; the game says it in one.
+        AlsaErrors.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (Raylib.IsAudioDeviceReady())
         {
             _audio = new RaylibAudioBackend();

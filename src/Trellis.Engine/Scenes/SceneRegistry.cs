@@ -229,7 +229,7 @@ public sealed class SceneRegistry
 
         if (!File.Exists(path))
         {
-            error = $"[Scenes] Scene file not found: {relative}";
+            error = $"[Scenes] Scene file not found: {relative} (content folder '{_runtime.ContentRoot}')";
             return null;
         }
 

@@ -27,6 +27,9 @@ public sealed class PreferencesStore
     private bool _unreadableInPlace;
     private bool _failing;
 
+    // A file that could not be read in place was reported when it was read; its saves only count as failed.
+    private bool _reportedAtLoad;
+
     public PreferencesStore(string filePath) => FilePath = filePath;
 
     private enum Kind
@@ -212,6 +215,7 @@ public sealed class PreferencesStore
             _loaded = false;
             _dirty = false;
             _unreadableInPlace = false;
+            _reportedAtLoad = false;
         }
     }
 
@@ -237,12 +241,12 @@ public sealed class PreferencesStore
     private bool Failed(string reason, bool fileKept)
     {
         FailedSaves++;
-        if (!_failing)
+        if (!_failing && !_reportedAtLoad)
         {
-            _failing = true;
             Log.Error($"[Prefs] {reason}. {(fileKept ? "The previous file is kept" : "Nothing was saved before")}; progress made from now on is not on disk until a save succeeds.");
         }
 
+        _failing = true;
         return false;
     }
 
@@ -257,6 +261,7 @@ public sealed class PreferencesStore
         if (Directory.Exists(FilePath))
         {
             _unreadableInPlace = true;
+            _reportedAtLoad = true;
             Log.Error($"[Prefs] '{FilePath}' is a folder, not a preferences file; preferences start empty and cannot be saved there.");
             return;
         }
@@ -276,6 +281,7 @@ public sealed class PreferencesStore
         {
             // Unreadable but perhaps intact (permissions, a lock): leave it where it is and never save over it.
             _unreadableInPlace = true;
+            _reportedAtLoad = true;
             Log.Error($"[Prefs] The preferences file '{FilePath}' could not be opened ({ex.Message}); preferences start empty and will not be saved over it.");
             return;
         }

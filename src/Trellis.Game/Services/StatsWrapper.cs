@@ -88,7 +88,9 @@ public sealed partial class StatsWrapper : Component
         Track(TrackId.GameStarted);
         if (Prefs.GetInt(FirstLaunchKey, 0) == 0)
         {
+            // Flushed at once: a first session killed later must not report its first launch again.
             Prefs.SetInt(FirstLaunchKey, 1);
+            Prefs.Save();
             Track(TrackId.FirstLaunch);
         }
     }

@@ -19,8 +19,8 @@ using GameRoot = Trellis.Game.Shell.Boot.Game;
 namespace Trellis.Demos;
 
 /// <summary>
-/// The battle HUD on the booted game's battlefield (<c>--hud-demo</c>), driven through the very calls the battle
-/// makes: a battle starts as the lobby starts one, a turn opens and closes on the input flag, a drag turns the
+/// The battle HUD on the booted game's battlefield (<c>--hud-demo</c>), started as the lobby starts a battle and
+/// driven through the very calls the battle makes: a turn opens and closes on the input flag, a drag turns the
 /// gauge, the arrow and the distances follow the enemy base, a fire release flies a pretend shell whose hit shows
 /// damage numbers and health bars, and the enemy answers with a boss bar up. The lobby that opens at start-up is
 /// put away first. It spends the player's real shells (use --data-dir for a throwaway record).
@@ -148,7 +148,7 @@ public sealed class HudDemoDriver : Component
         }
     }
 
-    // As the lobby's battle start: a fresh battle record, the bars, the HUD, the tap hint, the input open.
+    // The pretend battle plays on the level's machines, or on its bases while it has none.
     private void StartBattle(GameData data)
     {
         _started = true;
@@ -158,15 +158,37 @@ public sealed class HudDemoDriver : Component
             offers.OnNext(null).Hide();
         }
 
-        Menu?.Get<LobbyController>()?.Hide();
-        if (SceneObject.Find("EnemyBase") is { } enemy)
+        var enemies = KivEngine.GetNodes<CannonEnemyNode>();
+        var players = KivEngine.GetNodes<CannonPlayerNode>();
+        if (enemies.FirstOrNull is { } enemy)
         {
-            EnemyPoint = enemy.Transform.Position + new Vector3(0f, 2f, 0f);
+            EnemyPoint = enemy.Entity.Position + new Vector3(0f, 1.5f, 0f);
+            _enemyBar = enemy.Enginery.healthBarIndex;
+        }
+        else if (SceneObject.Find("EnemyBase") is { } enemyBase)
+        {
+            EnemyPoint = enemyBase.Transform.Position + new Vector3(0f, 2f, 0f);
         }
 
-        if (SceneObject.Find("PlayerBase") is { } player)
+        if (players.FirstOrNull is { } player)
         {
-            PlayerPoint = player.Transform.Position + new Vector3(0f, 2f, 0f);
+            PlayerPoint = player.Entity.Position + new Vector3(0f, 1.5f, 0f);
+            _playerBar = player.Entity.GetComponent<Enginery>()?.healthBarIndex ?? -1;
+        }
+        else if (SceneObject.Find("PlayerBase") is { } playerBase)
+        {
+            PlayerPoint = playerBase.Transform.Position + new Vector3(0f, 2f, 0f);
+        }
+
+        KivEngine.ReleaseNodes(enemies);
+        KivEngine.ReleaseNodes(players);
+        if (Menu?.Get<HealthBarController>() is { } bars)
+        {
+            // Without machines the bars are the demo's own, hidden until a hit.
+            _enemyBar = _enemyBar >= 0 ? _enemyBar : bars.RequestBar(HealthBarKind.Enemy);
+            _playerBar = _playerBar >= 0 ? _playerBar : bars.RequestBar(HealthBarKind.Player);
+            bars.HideBar(_enemyBar);
+            bars.HideBar(_playerBar);
         }
 
         // The level's own input entity is the one the fire button talks to; the demo's stands in without one.
@@ -194,13 +216,11 @@ public sealed class HudDemoDriver : Component
             }
         }
 
+        // As the lobby's battle start, without the battle scenario and the end detection: until the levels hold
+        // their machines a real battle would end at once.
+        Menu?.Get<LobbyController>()?.Hide();
         data.SessionData = new SessionData();
-        var bars = Menu?.Get<HealthBarController>();
-        bars?.Show();
-        _enemyBar = bars?.RequestBar(HealthBarKind.Enemy) ?? -1;
-        _playerBar = bars?.RequestBar(HealthBarKind.Player) ?? -1;
-        bars?.HideBar(_enemyBar);
-        bars?.HideBar(_playerBar);
+        Menu?.Get<HealthBarController>()?.Show();
         Hud?.Show();
         Hud?.UpdateHealthBar(_bossHealth);
         Hud?.ShowFingerTutor();
@@ -268,7 +288,7 @@ public sealed class HudDemoDriver : Component
     {
         health = MathF.Max(0.05f, health - damage);
         var bars = Menu?.Get<HealthBarController>();
-        bars?.UpdateBarWorld(bar, health, point);
+        bars?.UpdateBarWorld(bar, health, point + new Vector3(0f, 1f, 0f));
         if (bars is not null)
         {
             KivDelayed.Call(1f, () => bars.HideBar(bar));

@@ -34,6 +34,7 @@ public sealed class SettingsContentTests : IDisposable
         ["Settings/Locations/Location2"] = typeof(LocationData),
         ["Settings/Locations/Location3"] = typeof(LocationData),
         ["Settings/AdsSettings"] = typeof(AdsSettings),
+        ["Settings/ConsoleSettings"] = typeof(ConsoleSettings),
         ["Harbek/AdSettings"] = typeof(AdSettings),
         ["Harbek/StatsSettings"] = typeof(StatsSettings),
         ["Harbek/BuildVersion"] = typeof(BuildVersion),

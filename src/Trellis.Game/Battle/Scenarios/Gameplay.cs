@@ -1,4 +1,5 @@
 using Trellis.Framework.Core;
+using Trellis.Game.Battle.Systems;
 
 namespace Trellis.Game.Battle.Scenarios;
 
@@ -26,5 +27,17 @@ public sealed class Gameplay : KivScenario
     public Gameplay()
         : base("Gameplay")
     {
+    }
+
+    public override void AddedToEngine()
+    {
+        base.AddedToEngine();
+        Add<DroneSystem>(0);
+    }
+
+    public override void RemovedFromEngine()
+    {
+        Remove<DroneSystem>();
+        base.RemovedFromEngine();
     }
 }

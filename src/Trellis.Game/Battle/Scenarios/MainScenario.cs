@@ -2,6 +2,7 @@ using Trellis.Framework.Core;
 using Trellis.Game.Battle.Systems;
 using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Screens.Collection;
+using Trellis.Game.Services;
 using Trellis.Game.Shell.Sound;
 
 namespace Trellis.Game.Battle.Scenarios;
@@ -37,6 +38,7 @@ public sealed class MainScenario : KivScenario
         Add<InstantEffectSystem>(0);
         Add<WinSystem>(0);
         Add<CameraSystem>(0);
+        Add<ConsoleSystem>(0);
         Add<CannonHealthSystem>(0);
         Add<CannonFactorySystem>(0);
         Add<CannonSpawnSystem>(0);
@@ -52,6 +54,7 @@ public sealed class MainScenario : KivScenario
         Remove<InstantEffectSystem>();
         Remove<WinSystem>();
         Remove<CameraSystem>();
+        Remove<ConsoleSystem>();
         Remove<CannonHealthSystem>();
         Remove<CannonFactorySystem>();
         Remove<CannonSpawnSystem>();

@@ -300,9 +300,16 @@ public sealed class WinSystem : ISystem, IExecuteSystem, IInitializeSystem
 
         var saved = data.SavedData;
         var bullets = saved.bullets;
+        var anySelected = false;
         for (var i = 0; i < bullets.Count; i++)
         {
-            if (bullets[i] is { isSelected: true, count: > 0 })
+            anySelected |= bullets[i] is { isSelected: true };
+        }
+
+        // The deck is the selected shells; before any is selected, every shell the player holds counts.
+        for (var i = 0; i < bullets.Count; i++)
+        {
+            if (bullets[i] is { count: > 0 } held && (held.isSelected || !anySelected))
             {
                 return false;
             }
@@ -311,7 +318,8 @@ public sealed class WinSystem : ISystem, IExecuteSystem, IInitializeSystem
         var catalogue = GameSettings?.collectionData;
         for (var i = 0; i < bullets.Count; i++)
         {
-            if (bullets[i] is { isSelected: true } deckShell
+            if (bullets[i] is { } deckShell
+                && (deckShell.isSelected || !anySelected)
                 && catalogue?.GetBulletSettings(deckShell.explosiveType) is { } item
                 && saved.gold >= item.startPrice)
             {

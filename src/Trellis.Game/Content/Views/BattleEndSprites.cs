@@ -15,6 +15,7 @@ public static class BattleEndSprites
     public const string RollerArc = "UI/BattleEnd/RollerArc";
     public const string Ribbon = "UI/BattleEnd/Ribbon";
     public const string Video = "UI/BattleEnd/Video";
+    public const string Needle = "UI/BattleEnd/Needle";
 
     /// <summary>Pixels of the arc picture per degree-free unit: the picture is this wide and half as high plus a margin.</summary>
     public const int ArcWidth = 512;
@@ -26,16 +27,17 @@ public static class BattleEndSprites
 
     public const float ArcOuter = 250f;
 
-    private static readonly Lazy<(Image Arc, Image Ribbon, Image Video)> _pictures = new(Paint);
+    private static readonly Lazy<(Image Arc, Image Ribbon, Image Video, Image Needle)> _pictures = new(Paint);
 
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var sprites = UIModule.Of(runtime).Sprites;
-        var (arc, ribbon, video) = _pictures.Value;
+        var (arc, ribbon, video, needle) = _pictures.Value;
         sprites.Register(Sprite.FromImage(RollerArc, arc));
         sprites.Register(Sprite.FromImage(Ribbon, ribbon, new Vector4(60, 10, 60, 10)));
         sprites.Register(Sprite.FromImage(Video, video));
+        sprites.Register(Sprite.FromImage(Needle, needle));
     }
 
     /// <summary>The colour of a segment by its multiplier: cool for small ones, hot gold for the best.</summary>
@@ -46,7 +48,7 @@ public static class BattleEndSprites
         _ => Color.FromHex("#1E88E5"),
     };
 
-    private static (Image, Image, Image) Paint() => (PaintArc(), PaintRibbon(), PaintVideo());
+    private static (Image, Image, Image, Image) Paint() => (PaintArc(), PaintRibbon(), PaintVideo(), PaintNeedle());
 
     private static Image PaintArc()
     {
@@ -109,6 +111,15 @@ public static class BattleEndSprites
         IconPainter.Polygon(image, new[] { new Vector2(256, 14), new Vector2(196, 14), new Vector2(196, 92), new Vector2(256, 92), new Vector2(234, 53) }, Color.FromHex("#8E2A22"));
         IconPainter.RoundedBox(image, new Rect(28, 4, 200, 80), 10f, Color.FromHex("#C0392B"));
         IconPainter.RoundedBox(image, new Rect(34, 10, 188, 68), 8f, Color.FromHex("#E0453A"));
+        return image;
+    }
+
+    /// <summary>A tapered pointer, its foot at the bottom of the picture.</summary>
+    private static Image PaintNeedle()
+    {
+        var image = new Image(40, 256);
+        IconPainter.Polygon(image, new[] { new Vector2(20, 2), new Vector2(34, 250), new Vector2(6, 250) }, Color.FromHex("#0E151D"));
+        IconPainter.Polygon(image, new[] { new Vector2(20, 10), new Vector2(29, 246), new Vector2(11, 246) }, Color.FromHex("#F4F6F8"));
         return image;
     }
 

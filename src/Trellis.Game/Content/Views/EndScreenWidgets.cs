@@ -46,7 +46,7 @@ internal static class EndScreenWidgets
         text.Bold = true;
         foreach (var x in new[] { -620f, 620f })
         {
-            var star = UIBuilder.CreateImage("Star", rect.Transform, new Vector2(150, 150), Color.White, position: new Vector2(x, 120));
+            var star = UIBuilder.CreateImage("Star", rect.Transform, new Vector2(130, 130), Color.White, position: new Vector2(x, 30));
             star.SpriteName = UiSprites.Star;
             star.RaycastTarget = false;
         }

@@ -25,6 +25,7 @@ public static class HudSprites
     public const string BarEnemy = "Hud/BarEnemy";
     public const string BarBoss = "Hud/BarBoss";
     public const string BarLag = "Hud/BarLag";
+    public const string BarBossFill = "Hud/BarBossFill";
     public const string Glow = "Hud/Glow";
     public const string Frame = "Hud/Frame";
 
@@ -53,6 +54,7 @@ public static class HudSprites
         Add(sprites, BarPlayer, () => PaintBar(Color.FromHex("#7CE35A"), Color.FromHex("#2E9A2A"), rim: false), border);
         Add(sprites, BarEnemy, () => PaintBar(Color.FromHex("#FF6B57"), Color.FromHex("#C21B1B"), rim: false), border);
         Add(sprites, BarBoss, () => PaintBar(Color.FromHex("#FF8A3D"), Color.FromHex("#B3161E"), rim: false), border);
+        Add(sprites, BarBossFill, PaintStripFill);
         Add(sprites, Frame, PaintFrame, new Vector4(30, 30, 30, 30));
         Add(sprites, BarLag, () => PaintBar(Color.FromHex("#FFF1B8"), Color.FromHex("#E8B84A"), rim: false), border);
     }
@@ -233,6 +235,17 @@ public static class HudSprites
         var image = new Image(S, S);
         var c = new Vector2(S / 2f);
         IconPainter.Fill(image, p => 63f - Vector2.Distance(p, c), p => new Color(1f, 1f, 1f, Mathx.Clamp01(1f - (Vector2.Distance(p, c) / 63f))));
+        return image;
+    }
+
+    // A straight glossy strip for a filled bar: cropping it by the fill amount keeps its look.
+    private static Image PaintStripFill()
+    {
+        const int W = 16;
+        const int H = 32;
+        var image = new Image(W, H);
+        IconPainter.Fill(image, p => 100f, p => Color.Lerp(Color.FromHex("#FF8A3D"), Color.FromHex("#B3161E"), p.Y / H));
+        IconPainter.Fill(image, p => p.Y < 11f && p.Y > 4f ? 1f : -1f, new Color(1f, 1f, 1f, 0.3f));
         return image;
     }
 

@@ -57,9 +57,11 @@ public static class InGameViewBuilder
         view.angleProgressBar = BuildGauge(t);
         BuildShellRow(t, view);
         view.cashBar = BuildCashBar(t);
+        view.btnShoot = BuildFireButton(t);
+
+        // The drone tutorial's backdrop covers every control but the drone button, drawn above it.
         view.tutorDroneButtonBack = BuildDroneBackdrop(t);
         view.droneButton = BuildDroneButton(t, pip);
-        view.btnShoot = BuildFireButton(t);
         view.fingerTutor = BuildFingerTutor(t);
         return root;
     }
@@ -103,10 +105,10 @@ public static class InGameViewBuilder
         var bar = HudBuild.Pinned("BossHealthBar", parent, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(1140, 110), new Vector2(0, -55));
         var back = HudBuild.Image("Back", bar.Transform, new Vector2(1000, 70), HudSprites.BarBack, Color.White, new Vector2(60, 0));
         back.Type = ImageType.Sliced;
-        var filler = HudBuild.Image("Fill", bar.Transform, new Vector2(976, 50), HudSprites.BarBoss, Color.White, new Vector2(60, 0));
+        var filler = HudBuild.Image("Fill", bar.Transform, new Vector2(968, 44), HudSprites.BarBossFill, Color.White, new Vector2(60, 0));
         filler.Type = ImageType.Filled;
         filler.FillMethod = FillMethod.Horizontal;
-        HudBuild.Text("Name", bar.Transform, "BOSS", 38, HudBuild.Gold, new Vector2(400, 50), TextAnchor.MiddleCenter, new Vector2(60, -58));
+        HudBuild.Text("Name", bar.Transform, "BOSS", 46, HudBuild.Gold, new Vector2(400, 56), TextAnchor.MiddleCenter, new Vector2(60, -64));
         HudBuild.Image("Skull", bar.Transform, new Vector2(130, 130), HudSprites.Skull, Color.White, new Vector2(-500, 0));
         var health = bar.SceneObject.AddComponent<HealthBar>();
         health._imgFiller = filler;
@@ -302,7 +304,7 @@ public static class InGameViewBuilder
         var button = back1.SceneObject.AddComponent<UIButton>();
         button.Transition = ButtonTransition.Scale;
         var back2 = HudBuild.Image("Back2", t, new Vector2(176, 176), UiSprites.Rounded, Color.White);
-        var icon = HudBuild.Image("Icon", t, new Vector2(150, 150), ShellIcons.NameOf(Shell.Settings.ExplosiveType.Standard), Color.White);
+        var icon = HudBuild.Image("Icon", t, new Vector2(164, 164), ShellIcons.NameOf(Shell.Settings.ExplosiveType.Standard), Color.White);
         var selected = HudBuild.Image("Selected", t, new Vector2(236, 236), HudSprites.Frame, HudBuild.Gold);
         selected.Type = ImageType.Sliced;
         selected.Enabled = false;

@@ -31,9 +31,9 @@ public static class LeadboardViewBuilder
 
     private static SceneObject Build(Template row)
     {
-        var root = PopupViewParts.CreateRoot("LeadboardView");
+        var root = EndScreenWidgets.Root("LeadboardView");
         var view = root.AddComponent<LeadboardView>();
-        view.fade = PopupViewParts.CreateBackdrop(root.Transform);
+        view.fade = EndScreenWidgets.Backdrop(root.Transform);
         view.popup = PopupViewParts.CreatePanel(root.Transform, new Vector2(1120, 1560));
         var panel = view.popup.Transform;
         var title = UIBuilder.CreateText("Title", panel, "LEADERBOARD", 80, PopupViewParts.Gold, new Vector2(1000, 110), TextAnchor.MiddleCenter, new Vector2(0, 690));

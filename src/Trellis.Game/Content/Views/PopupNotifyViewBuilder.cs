@@ -14,7 +14,7 @@ public static class PopupNotifyViewBuilder
 
     private static SceneObject Build()
     {
-        var root = PopupViewParts.CreateRoot("PopupNotifyView");
+        var root = EndScreenWidgets.Root("PopupNotifyView");
         root.GetComponent<UIPanel>()!.BlocksRaycasts = false;
         var view = root.AddComponent<PopupNotifyView>();
 

@@ -6,7 +6,7 @@ using Trellis.Game.Shell.Ui;
 
 namespace Trellis.Game.Content.Views;
 
-/// <summary>The pieces the small popups are built from: a view root, a dimming backdrop, a title bar, a framed panel and buttons.</summary>
+/// <summary>The pieces the small popups are built from besides the end screens' root and backdrop: a title bar, a framed panel and buttons.</summary>
 internal static class PopupViewParts
 {
     public static readonly Color Gold = Color.FromHex("#FFD54A");
@@ -14,24 +14,6 @@ internal static class PopupViewParts
     public static readonly Color Muted = Color.FromHex("#9FB0C4");
     public static readonly Color Green = Color.FromHex("#3FA34D");
     public static readonly Color Blue = Color.FromHex("#3A6EA5");
-
-    /// <summary>The view's root: a panel filling the UI root (the controller anchors it).</summary>
-    public static SceneObject CreateRoot(string name)
-    {
-        var root = new SceneObject(name);
-        root.AddComponent<UIRect>().Stretch();
-        root.AddComponent<UIPanel>();
-        return root;
-    }
-
-    /// <summary>A black sheet over the whole screen that takes the pointer, so nothing behind the popup answers.</summary>
-    public static UIImage CreateBackdrop(Transform parent)
-    {
-        var backdrop = UIBuilder.CreateImage("Background", parent, Vector2.Zero, Color.Black);
-        backdrop.Rect.Stretch();
-        backdrop.Alpha = 0.75f;
-        return backdrop;
-    }
 
     /// <summary>A title plate anchored to the top edge of the view, centred.</summary>
     public static UIPanel CreateTitleBar(Transform parent, string title, float width = 1100f, float height = 170f)

@@ -21,9 +21,9 @@ public static class RateUsViewBuilder
 
     private static SceneObject Build(Template star)
     {
-        var root = PopupViewParts.CreateRoot("RateUsView");
+        var root = EndScreenWidgets.Root("RateUsView");
         var view = root.AddComponent<RateUsView>();
-        view.background = PopupViewParts.CreateBackdrop(root.Transform);
+        view.background = EndScreenWidgets.Backdrop(root.Transform);
         view.popup = PopupViewParts.CreatePanel(root.Transform, new Vector2(1120, 900));
         var panel = view.popup.Transform;
 

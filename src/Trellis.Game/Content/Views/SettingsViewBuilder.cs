@@ -16,9 +16,9 @@ public static class SettingsViewBuilder
 
     private static SceneObject Build()
     {
-        var root = PopupViewParts.CreateRoot("SettingsView");
+        var root = EndScreenWidgets.Root("SettingsView");
         var view = root.AddComponent<SettingsView>();
-        view.background = PopupViewParts.CreateBackdrop(root.Transform);
+        view.background = EndScreenWidgets.Backdrop(root.Transform);
         view.popup = PopupViewParts.CreatePanel(root.Transform, new Vector2(1040, 720));
         var panel = view.popup.Transform;
 

@@ -133,18 +133,23 @@ public static class ShellIcons
         IconPainter.RoundedBox(image, new Rect(41, 56, 46, 7), 3f, _dark);
     }
 
+    // A round bomb in mid-bounce: motion streaks behind it and its shadow on the ground below.
     private static void PaintBall(Image image)
     {
-        var centre = new Vector2(64, 56);
-        IconPainter.Disc(image, centre, 38f, _outline);
-        IconPainter.Fill(image, p => 34f - Vector2.Distance(p, centre), p => Color.Lerp(_light, _mid, Mathx.Clamp01((p.X - 30f) / 68f)));
-        IconPainter.Capsule(image, new Vector2(56, 18), new Vector2(72, 18), 12f, _outline);
-        IconPainter.Capsule(image, new Vector2(57, 18), new Vector2(71, 18), 7f, _dark);
-        IconPainter.Arc(image, centre, 24f, 6f, 120f, 60f, new Color(1f, 1f, 1f, 0.9f));
+        var centre = new Vector2(70, 50);
+        IconPainter.Fill(image, p => (1f - ((p - new Vector2(68, 112)) / new Vector2(30, 6)).Length()) * 6f, new Color(0.1f, 0.1f, 0.1f, 0.55f));
+        for (var i = 0; i < 3; i++)
+        {
+            var y = 34f + (i * 16f);
+            IconPainter.Capsule(image, new Vector2(12 + (i * 4), y + 8), new Vector2(34 + (i * 2), y), 9f, _outline);
+            IconPainter.Capsule(image, new Vector2(13 + (i * 4), y + 8), new Vector2(33 + (i * 2), y), 4f, _light);
+        }
 
-        // Bounce lines under the ball.
-        IconPainter.Arc(image, new Vector2(64, 118), 30f, 6f, 30f, 120f, _outline);
-        IconPainter.Arc(image, new Vector2(64, 118), 30f, 3f, 34f, 112f, _light);
+        IconPainter.Disc(image, centre, 38f, _outline);
+        IconPainter.Fill(image, p => 34f - Vector2.Distance(p, centre), p => Color.Lerp(_light, _mid, Mathx.Clamp01((p.X - 36f) / 68f)));
+        IconPainter.Capsule(image, new Vector2(62, 12), new Vector2(78, 12), 12f, _outline);
+        IconPainter.Capsule(image, new Vector2(63, 12), new Vector2(77, 12), 7f, _dark);
+        IconPainter.Arc(image, centre, 24f, 6f, 120f, 60f, new Color(1f, 1f, 1f, 0.9f));
     }
 
     private static void PaintShard(Image image)

@@ -14,6 +14,7 @@ public static class ShellViews
         BattleEndSprites.Register(runtime);
         DebriefingViewBuilder.Register(runtime);
         GameOverViewBuilder.Register(runtime);
+        FlyingItemsViewBuilder.Register(runtime);
         OffersViewBuilder.Register(runtime);
         BuyBulletsViewBuilder.Register(runtime);
         ItemsSelectorViewBuilder.Register(runtime);

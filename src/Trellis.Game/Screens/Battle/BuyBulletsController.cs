@@ -32,9 +32,6 @@ public sealed class BuyBulletsController : IController, ISystem, IExecuteSystem
     private Action? _addHandlers;
     private int _shownCash = int.MinValue;
 
-    /// <summary>A shell was bought: the HUD refreshes that shell's button.</summary>
-    public event Action<ExplosiveType>? EventBulletBought;
-
     [Inject]
     public GameRoot? Game { get; set; }
 
@@ -178,8 +175,8 @@ public sealed class BuyBulletsController : IController, ISystem, IExecuteSystem
         }
 
         saved.bullets[_currentBullet].count++;
+        KivEngine.Get<Menu>()?.Get<InGameController>()?.UpdateCurrentBulletView(_currentBullet);
         DataLoadSave.Save(saved);
-        EventBulletBought?.Invoke(_currentBullet);
     }
 
     private void ShowMoneyOffer()

@@ -33,9 +33,12 @@ public sealed partial class DebriefingController
             _view.ShowClaimButton(false);
             if (_view.roller is { } roller)
             {
+                // The amount on the roller when the player pressed is the amount paid, even if the needle moved on
+                // after the label was written in this frame.
+                var shown = _shownRollerValue;
                 roller.Animate(false);
                 roller.SetValue("CLAIMED");
-                _totalReward = GetClaimAmount(roller.GetFactor());
+                _totalReward = shown != int.MinValue ? shown : GetClaimAmount(roller.GetFactor());
             }
             else
             {
@@ -126,6 +129,11 @@ public sealed partial class DebriefingController
         if (rest > 0)
         {
             Economy?.GiveSessionMoney(rest);
+        }
+
+        if (_view is not null)
+        {
+            _view.RewardValue = 0;
         }
 
         if (Saved is { } saved)

@@ -6,9 +6,9 @@ using Trellis.Game.Shell.Ui;
 namespace Trellis.Game.Screens.Battle;
 
 /// <summary>
-/// The entrance and exit of the two end-of-battle popups: the backdrop dims, the banner drops in from above the
-/// view's top edge and the popup grows in; on the way out they reverse. Each tween replaces the previous one of
-/// its slot, which is killed without completing.
+/// The entrance and exit of the popups (the two end-of-battle screens, settings, rate-us): the backdrop dims, the
+/// banner drops in from above the view's top edge and the popup grows in; on the way out they reverse. Each tween
+/// replaces the previous one of its slot, which is killed without completing.
 /// </summary>
 public sealed class EndScreenTweens
 {
@@ -27,14 +27,22 @@ public sealed class EndScreenTweens
 
     public UIImage? Background { get; set; }
 
+    /// <summary>Seconds the popup waits before it grows in.</summary>
+    public float PopupDelay { get; set; } = 0.5f;
+
+    /// <summary>Seconds the backdrop and the banner wait before they leave.</summary>
+    public float HideDelay { get; set; } = 0.25f;
+
     /// <summary>Whether the banner is moving.</summary>
     public bool IsTopMoving => _tweenTopPosition.IsActive;
 
     /// <summary>The banner's place when shown (its top 10 units above the view's top edge) and when hidden (just above it).</summary>
     public (Vector3 Shown, Vector3 Hidden) TopPlaces()
     {
-        var h = _view.Widget?.Height ?? 0f;
-        var t = Top?.Height ?? 0f;
+        var t = Top?.Rect.SizeDelta.Y ?? 0f;
+
+        // A banner anchored to the top edge is placed from there, which holds through every resize by itself.
+        var h = Top is { } top && top.Rect.AnchorMin.Y >= 1f && top.Rect.AnchorMax.Y >= 1f ? 0f : _view.Widget?.Height ?? 0f;
         return (new Vector3(0f, (h / 2f) - (t / 2f) + 10f, 0f), new Vector3(0f, (h / 2f) + (t / 2f), 0f));
     }
 
@@ -49,6 +57,8 @@ public sealed class EndScreenTweens
 
     public void Show(float aBackgroundAlpha)
     {
+        // A view shown for the first time has not been laid out yet: its height must be known before the banner moves.
+        UIModule.ForceLayout();
         var (shown, hidden) = TopPlaces();
         if (Background is not null)
         {
@@ -59,9 +69,9 @@ public sealed class EndScreenTweens
         if (Popup is not null)
         {
             _tweenPopupAlpha.Kill();
-            _tweenPopupAlpha = Popup.DoAlpha(0f, 1f, 0.25f).SetDelay(0.5f).SetEase(Ease.OutSine);
+            _tweenPopupAlpha = Popup.DoAlpha(0f, 1f, 0.25f).SetDelay(PopupDelay).SetEase(Ease.OutSine);
             _tweenPopupScale.Kill();
-            _tweenPopupScale = Popup.DoScale(new Vector3(0.5f), Vector3.One, 0.25f).SetDelay(0.5f).SetEase(Ease.OutBack);
+            _tweenPopupScale = Popup.DoScale(new Vector3(0.5f), Vector3.One, 0.25f).SetDelay(PopupDelay).SetEase(Ease.OutBack);
         }
 
         if (Top is not null)
@@ -80,7 +90,7 @@ public sealed class EndScreenTweens
         if (Background is not null)
         {
             _tweenBgAlpha.Kill();
-            _tweenBgAlpha = Background.DoAlpha(0f, 0.25f).SetDelay(0.25f).SetEase(Ease.InSine);
+            _tweenBgAlpha = Background.DoAlpha(0f, 0.25f).SetDelay(HideDelay).SetEase(Ease.InSine);
         }
 
         if (Popup is not null)
@@ -99,8 +109,8 @@ public sealed class EndScreenTweens
             return;
         }
 
-        _tweenTopAlpha = Top.DoAlpha(0f, 0.25f).SetDelay(0.25f).SetEase(Ease.InSine);
-        _tweenTopPosition = Top.DoPosition(hidden, 0.5f).SetDelay(0.25f).SetEase(Ease.InCubic).OnComplete(aHidden);
+        _tweenTopAlpha = Top.DoAlpha(0f, 0.25f).SetDelay(HideDelay).SetEase(Ease.InSine);
+        _tweenTopPosition = Top.DoPosition(hidden, 0.5f).SetDelay(HideDelay).SetEase(Ease.InCubic).OnComplete(aHidden);
     }
 
     /// <summary>Stops every tween where it is (a view being destroyed).</summary>

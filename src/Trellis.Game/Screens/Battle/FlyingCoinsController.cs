@@ -175,19 +175,7 @@ public sealed class FlyingCoinsController : IController, ISystem, IExecuteSystem
     public Vector3 ConvertToUICoordinates(Vector3 worldPosition)
     {
         var camera = _worldCamera is { IsDestroyed: false } ? _worldCamera : _worldCamera = Camera.Main;
-        var root = UiRoot();
-        var screenWidth = Screen.Width;
-        var screenHeight = Screen.Height;
-        if (camera is null || root is null || screenHeight <= 0)
-        {
-            return Vector3.Zero;
-        }
-
-        var v = camera.WorldToViewportPoint(worldPosition);
-        var k = root.ActiveHeight / (float)screenHeight;
-        var w = MathF.Ceiling(k * screenWidth);
-        var h = MathF.Ceiling(k * screenHeight);
-        return new Vector3((v.X * w) - (w * 0.5f), (v.Y * h) - (h * 0.5f), 0f);
+        return UICoordinates.FromWorld(camera, UiRoot(), worldPosition);
     }
 
     /// <summary>A free coin, or a new one made from the first template when every coin flies; null without templates.</summary>

@@ -55,6 +55,8 @@ public sealed partial class InGameController
 
         if (view.droneButton is { } drone)
         {
+            // The drone tutorial may have left the free launch listening on its own: it must not listen twice.
+            drone.FreeLaunchClick -= _droneFree;
             drone.FreeLaunchClick += _droneFree ??= DroneFreeLaunchHandler;
             drone.PaidLaunchClick += _dronePaid ??= DronePaidLaunchHandler;
             drone.RVLaunchClick += _droneRV ??= DroneRVLaunchHandler;

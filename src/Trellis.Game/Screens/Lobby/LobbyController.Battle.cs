@@ -27,7 +27,7 @@ public sealed partial class LobbyController
     /// <summary>Blend time the tour sets on the main camera.</summary>
     public const float TourBlendTime = 1f;
 
-    /// <summary>More kinds of shell than this open the shell selector before the battle.</summary>
+    /// <summary>More kinds of shell than this open the shell selector before the battle, when the shell settings give no deck size.</summary>
     public const int SelectorShellKinds = 4;
 
     private readonly List<Enginery> _tour = new();
@@ -113,6 +113,14 @@ public sealed partial class LobbyController
         _tourCall = null;
         _isTouring = false;
         _tour.Clear();
+        if (Game?.LevelManager is { IsChangingLevel: true })
+        {
+            // The level is going (a jump or a reload began during the tour); its change brings the lobby back.
+            A.Warning("The level is changing; the battle does not start.", Sender);
+            return;
+        }
+
+        KivEngine.Get<Menu>()?.Get<InGameController>()?.CheckNewAvailableBullets();
         var unlocked = 0;
         if (GameData?.SavedData.bullets is { } bullets)
         {
@@ -125,7 +133,9 @@ public sealed partial class LobbyController
             }
         }
 
-        if (unlocked <= SelectorShellKinds || KivEngine.Get<Menu>() is not { } menu)
+        // More kinds than the deck holds need a choice.
+        var deck = GameSettings?.bulletSettings?.maxSelectedBullets ?? SelectorShellKinds;
+        if (unlocked <= deck || KivEngine.Get<Menu>() is not { } menu)
         {
             StartGame();
             return;

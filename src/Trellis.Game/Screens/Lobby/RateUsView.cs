@@ -2,6 +2,7 @@ using System.Numerics;
 using Trellis.Engine.Content;
 using Trellis.Engine.Tween;
 using Trellis.Engine.UI;
+using Trellis.Game.Screens.Battle;
 using Trellis.Game.Shell.Ui;
 
 namespace Trellis.Game.Screens.Lobby;
@@ -21,7 +22,7 @@ public sealed class RateUsView : UIElement
     public UIWidget? popup;
 
     /// <summary>The dimming backdrop.</summary>
-    public UIWidget? background;
+    public UIImage? background;
 
     public UIText? lblTitle;
 
@@ -46,7 +47,9 @@ public sealed class RateUsView : UIElement
     /// <summary>The smile's sprite name for each star count.</summary>
     public string[] ratingSmiles = Array.Empty<string>();
 
-    private readonly PopupAnimation _animation = new();
+    private const float BackgroundAlpha = 0.75f;
+
+    private EndScreenTweens? _animation;
     private readonly List<StarButton> _stars = new(StarCount);
     private bool _isHasHandlers;
     private UIButtonTrigger.TriggerDelegate? _rateClicked;
@@ -82,13 +85,13 @@ public sealed class RateUsView : UIElement
             btnRate.Active = true;
         }
 
-        _animation.Show(background, popup, top);
+        Animation().Show(BackgroundAlpha);
     }
 
     public void Hide()
     {
         RemoveHandlers();
-        _animation.Hide(background, popup, top, _hidden ??= Hidden);
+        Animation().Hide(_hidden ??= Hidden);
     }
 
     /// <summary>Deselects every star.</summary>
@@ -157,7 +160,7 @@ public sealed class RateUsView : UIElement
     protected override void Awake()
     {
         base.Awake();
-        PopupAnimation.PlaceTop(top);
+        Animation().PlaceTop();
         sprSmile?.SceneObject.SetActive(false);
         if (starPrefab is null || container is null)
         {
@@ -181,7 +184,7 @@ public sealed class RateUsView : UIElement
     protected override void OnDestroy()
     {
         RemoveHandlers();
-        _animation.Kill();
+        _animation?.Kill();
         _tweenMaybeLater.Kill();
         _tweenSmileAlpha.Kill();
         _tweenSmilePosition.Kill();
@@ -189,6 +192,16 @@ public sealed class RateUsView : UIElement
     }
 
     private void Hidden() => Active = false;
+
+    // The title bar is anchored to the view's top edge, so its resting place follows every resize by itself.
+    private EndScreenTweens Animation()
+    {
+        _animation ??= new EndScreenTweens(this) { PopupDelay = 0.25f, HideDelay = 0.1f };
+        _animation.Top = top;
+        _animation.Popup = popup;
+        _animation.Background = background;
+        return _animation;
+    }
 
     private void MaybeLaterHidden()
     {

@@ -1,4 +1,5 @@
 using Trellis.Engine.UI;
+using Trellis.Game.Screens.Battle;
 using Trellis.Game.Shell.Ui;
 
 namespace Trellis.Game.Screens.Lobby;
@@ -13,7 +14,7 @@ public sealed class SettingsView : UIElement
     public UIWidget? popup;
 
     /// <summary>The dimming backdrop.</summary>
-    public UIWidget? background;
+    public UIImage? background;
 
     public UIText? lblVersion;
 
@@ -25,7 +26,9 @@ public sealed class SettingsView : UIElement
 
     public SettingsToggle? toggleVibro;
 
-    private readonly PopupAnimation _animation = new();
+    private const float BackgroundAlpha = 0.75f;
+
+    private EndScreenTweens? _animation;
     private bool _isHasHandlers;
     private UIButtonTrigger.TriggerDelegate? _closeClicked;
     private UIButtonTrigger.TriggerDelegate? _rateUsClicked;
@@ -61,28 +64,38 @@ public sealed class SettingsView : UIElement
             btnClose.Active = true;
         }
 
-        _animation.Show(background, popup, top);
+        Animation().Show(BackgroundAlpha);
     }
 
     public void Hide()
     {
         RemoveHandlers();
-        _animation.Hide(background, popup, top, _hidden ??= Hidden);
+        Animation().Hide(_hidden ??= Hidden);
     }
 
     protected override void Awake()
     {
         base.Awake();
-        PopupAnimation.PlaceTop(top);
+        Animation().PlaceTop();
     }
 
     protected override void OnDestroy()
     {
         RemoveHandlers();
-        _animation.Kill();
+        _animation?.Kill();
     }
 
     private void Hidden() => Active = false;
+
+    // The title bar is anchored to the view's top edge, so its resting place follows every resize by itself.
+    private EndScreenTweens Animation()
+    {
+        _animation ??= new EndScreenTweens(this) { PopupDelay = 0.25f, HideDelay = 0.1f };
+        _animation.Top = top;
+        _animation.Popup = popup;
+        _animation.Background = background;
+        return _animation;
+    }
 
     private void AddHandlers()
     {

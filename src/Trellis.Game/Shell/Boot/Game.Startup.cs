@@ -168,6 +168,7 @@ public sealed partial class Game
         menu.Create<HealthBarController>();
         menu.Create<SettingsController>();
         menu.Create<RateUsController>();
+        menu.Create<FlyingItemsController>();
     }
 
     private void PoolsLoaded(KivPoolLoaderSystem aLoader)

@@ -1,3 +1,4 @@
+using Trellis.Engine.Console;
 using Trellis.Engine.Core;
 using Trellis.Game.Content.Battle;
 using Trellis.Game.Content.Effects;
@@ -20,6 +21,7 @@ public static class GameStartup
         ArgumentNullException.ThrowIfNull(runtime);
         ShellViews.Register(runtime);
         ServiceViews.Register(runtime);
+        ConsoleCommands.RegisterAssembly(typeof(GameStartup).Assembly);
         LobbyViewBuilder.Register(runtime);
         GameClipProvider.Register(runtime);
         SoundTemplates.Register(runtime);

@@ -31,6 +31,7 @@ public sealed class LevelLoader : Component
     private readonly LevelLoaderDelegate _loadNextHandler;
     private string _nextScene = string.Empty;
     private float _progress;
+    private int _running;
     private LevelLoaderCallback? _beginLoadingCallback;
     private LevelLoaderCallback? _finishLoadingCallback;
     private LevelLoaderCallback? _beginUnloadingCallback;
@@ -61,6 +62,9 @@ public sealed class LevelLoader : Component
 
     /// <summary>A level scene is loaded.</summary>
     public bool HasScene { get; private set; }
+
+    /// <summary>A load or an unload is under way (an unload and the load it leads to count as one change).</summary>
+    public bool IsBusy => _running > 0;
 
     /// <summary>Starts loading the scene additively.</summary>
     public LevelLoader LoadScene(string sceneName)
@@ -139,83 +143,99 @@ public sealed class LevelLoader : Component
 
     private IEnumerator AsyncLoading(string sceneName)
     {
-        FpsMonitor.BeginHardCalculations();
-        A.Verbose("Start loading `" + sceneName + "` scene.", Sender);
-        _stopwatch.Restart();
-        _progress = 0f;
-        Run(ref _beginLoadingCallback);
-        EventBeginLoading?.Invoke(sceneName, 0f);
-
-        var operation = SceneManager.LoadSceneAsync(sceneName);
-        operation.AllowSceneActivation = false;
-        while (!operation.IsDone)
+        _running++;
+        try
         {
-            ReportProgress(operation, sceneName, EventProcessLoading);
-            yield return null;
-        }
+            FpsMonitor.BeginHardCalculations();
+            A.Verbose("Start loading `" + sceneName + "` scene.", Sender);
+            _stopwatch.Restart();
+            _progress = 0f;
+            Run(ref _beginLoadingCallback);
+            EventBeginLoading?.Invoke(sceneName, 0f);
 
-        if (operation.Error is not null)
-        {
-            // The scene registry has logged what is wrong with the file; the level stays as it was.
+            var operation = SceneManager.LoadSceneAsync(sceneName);
+            operation.AllowSceneActivation = false;
+            while (!operation.IsDone)
+            {
+                ReportProgress(operation, sceneName, EventProcessLoading);
+                yield return null;
+            }
+
+            if (operation.Error is not null)
+            {
+                // The scene registry has logged what is wrong with the file; the level stays as it was.
+                _stopwatch.Stop();
+                A.Error("Scene `" + sceneName + "` could not be loaded.", Sender);
+                FpsMonitor.EndHardCalculations();
+                EventFailLoading?.Invoke(sceneName, 0f);
+                yield break;
+            }
+
+            yield return new WaitForSeconds(delayAfterSceneLoading);
+
+            _progress = 1f;
+            EventProcessLoading?.Invoke(sceneName, 1f);
+            CurrentScene = sceneName;
+            HasScene = true;
+            AddToHistory(sceneName);
             _stopwatch.Stop();
-            A.Error("Scene `" + sceneName + "` could not be loaded.", Sender);
+            A.Verbose(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Scene `{0}` loaded in {1} ms.", sceneName, _stopwatch.ElapsedMilliseconds), Sender);
+
+            EventFinishLoading?.Invoke(CurrentScene, 1f);
+            Run(ref _finishLoadingCallback);
             FpsMonitor.EndHardCalculations();
-            EventFailLoading?.Invoke(sceneName, 0f);
-            yield break;
         }
-
-        yield return new WaitForSeconds(delayAfterSceneLoading);
-
-        _progress = 1f;
-        EventProcessLoading?.Invoke(sceneName, 1f);
-        CurrentScene = sceneName;
-        HasScene = true;
-        AddToHistory(sceneName);
-        _stopwatch.Stop();
-        A.Verbose(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Scene `{0}` loaded in {1} ms.", sceneName, _stopwatch.ElapsedMilliseconds), Sender);
-
-        EventFinishLoading?.Invoke(CurrentScene, 1f);
-        Run(ref _finishLoadingCallback);
-        FpsMonitor.EndHardCalculations();
+        finally
+        {
+            _running--;
+        }
     }
 
     private IEnumerator AsyncUnloading(string sceneName)
     {
-        FpsMonitor.BeginHardCalculations();
-        A.Verbose("Start unloading `" + sceneName + "` scene.", Sender);
-        _stopwatch.Restart();
-        yield return new WaitForSeconds(UnloadingPause);
-
-        _progress = 0f;
-        Run(ref _beginUnloadingCallback);
-        EventBeginUnloading?.Invoke(sceneName, 0f);
-
-        if (sceneName.Length > 0 && SceneManager.GetSceneByName(sceneName) is not null)
+        _running++;
+        try
         {
-            var operation = SceneManager.UnloadSceneAsync(sceneName);
-            operation.AllowSceneActivation = false;
-            while (!operation.IsDone)
+            FpsMonitor.BeginHardCalculations();
+            A.Verbose("Start unloading `" + sceneName + "` scene.", Sender);
+            _stopwatch.Restart();
+            yield return new WaitForSeconds(UnloadingPause);
+
+            _progress = 0f;
+            Run(ref _beginUnloadingCallback);
+            EventBeginUnloading?.Invoke(sceneName, 0f);
+
+            if (sceneName.Length > 0 && SceneManager.GetSceneByName(sceneName) is not null)
             {
-                ReportProgress(operation, sceneName, EventProcessUnloading);
-                yield return null;
+                var operation = SceneManager.UnloadSceneAsync(sceneName);
+                operation.AllowSceneActivation = false;
+                while (!operation.IsDone)
+                {
+                    ReportProgress(operation, sceneName, EventProcessUnloading);
+                    yield return null;
+                }
             }
+            else
+            {
+                // Nothing of that name is loaded (no level yet): there is nothing to take down, and the next load goes on.
+                A.Warning("No loaded scene `" + sceneName + "` to unload.", Sender);
+            }
+
+            _progress = 1f;
+            EventProcessUnloading?.Invoke(sceneName, 1f);
+            HasScene = false;
+            CurrentScene = string.Empty;
+            _stopwatch.Stop();
+            A.Verbose(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Scene `{0}` unloaded in {1}ms.", sceneName, _stopwatch.ElapsedMilliseconds), Sender);
+
+            EventFinishUnloading?.Invoke(scenesHistory.Count > 0 ? scenesHistory[^1] : string.Empty, 1f);
+            Run(ref _finishUnloadingCallback);
+            FpsMonitor.EndHardCalculations();
         }
-        else
+        finally
         {
-            // Nothing of that name is loaded (no level yet): there is nothing to take down, and the next load goes on.
-            A.Warning("No loaded scene `" + sceneName + "` to unload.", Sender);
+            _running--;
         }
-
-        _progress = 1f;
-        EventProcessUnloading?.Invoke(sceneName, 1f);
-        HasScene = false;
-        CurrentScene = string.Empty;
-        _stopwatch.Stop();
-        A.Verbose(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Scene `{0}` unloaded in {1}ms.", sceneName, _stopwatch.ElapsedMilliseconds), Sender);
-
-        EventFinishUnloading?.Invoke(scenesHistory.Count > 0 ? scenesHistory[^1] : string.Empty, 1f);
-        Run(ref _finishUnloadingCallback);
-        FpsMonitor.EndHardCalculations();
     }
 
     private void ReportProgress(AsyncOperation operation, string sceneName, LevelLoaderDelegate? progressEvent)

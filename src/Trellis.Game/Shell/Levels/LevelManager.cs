@@ -67,6 +67,9 @@ public sealed partial class LevelManager : Component
     /// <summary>A level scene is loaded.</summary>
     public bool IsLevelLoaded => _loader is not null && _loader.HasScene;
 
+    /// <summary>A level is being unloaded or loaded.</summary>
+    public bool IsChangingLevel => _loader is { IsBusy: true };
+
     /// <summary>The loader's history of loaded scene names, oldest first.</summary>
     public IReadOnlyList<string> ScenesHistory => _loader is null ? Array.Empty<string>() : _loader.scenesHistory;
 

@@ -4,6 +4,7 @@ using Trellis.Framework.Core;
 using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Screens.Battle;
 using Trellis.Game.Screens.Lobby;
+using Trellis.Game.Services;
 using Trellis.Game.Shell.Boot;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
@@ -126,29 +127,38 @@ public sealed class LobbyFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData("the lobby shown again")]
-    [InlineData("the level reloaded")]
-    public void Whatever_brings_the_lobby_back_or_takes_the_level_away_ends_the_tour_and_play_then_starts_one_battle(string interruption)
+    [InlineData("the lobby shown again", 0.5)]
+    [InlineData("the level reloaded", 0.5)]
+    [InlineData("a level jump", 0.5)]
+    [InlineData("a level jump", 0.95)]
+    public void Whatever_brings_the_lobby_back_or_takes_the_level_away_ends_the_tour_and_play_then_starts_one_battle(string interruption, double after)
     {
         _game.BootToRunning();
         var lobby = Lobby;
         lobby.StartGameHandler();
-        _game.Host.StepSeconds(0.5);
-        if (interruption == "the lobby shown again")
+        _game.Host.StepSeconds(after);
+        switch (interruption)
         {
-            lobby.Show();
-        }
-        else
-        {
-            _game.RunUntilLoaded(_game.LoadLevelSystem.Reload);
+            case "the lobby shown again":
+                lobby.Show();
+                break;
+            case "the level reloaded":
+                _game.RunUntilLoaded(_game.LoadLevelSystem.Reload);
+                break;
+            default:
+                var jump = new LevelJumpViewBuilder();
+                jump.Input.Text = "2";
+                _game.RunUntilLoaded(jump.Load);
+                Assert.Equal("Level2", _game.LevelManager.LastScene);
+                break;
         }
 
-        Assert.False(lobby.IsTouring);
         _game.Host.StepSeconds(3);
+        Assert.False(lobby.IsTouring);
         Assert.Null(KivEngine.Get<Gameplay>());
         Assert.Equal(0, LevelStarts);
 
-        // Reload's own step reopens the lobby behind the lifting cover.
+        // Each way back ends in the open lobby; play then starts one battle.
         Assert.True(lobby.IsShown);
         lobby.StartGameHandler();
         _game.RunUntil(() => KivEngine.Get<Gameplay>() is not null, 180);
