@@ -107,6 +107,7 @@ public sealed partial class DebriefingController
     private void SpawnRewardCoins()
     {
         Hud?.ShowCashBar(true);
+        RaiseHud();
         _isCollecting = true;
         if (_coins is null || _view is null)
         {
@@ -262,6 +263,32 @@ public sealed partial class DebriefingController
     {
         KivEngine.Get<Menu>()?.Get<TransitionController>()?.Hide();
         KivEngine.Get<Menu>()?.Get<LobbyController>()?.Show();
+    }
+
+    // The HUD's cash bar counts the gold up as the coins land: while they fly it is drawn over the popup's dim sheet.
+    private void RaiseHud()
+    {
+        if (Hud?.View is not { } hud || _view is null || hud.Transform.Parent != _view.Transform.Parent)
+        {
+            return;
+        }
+
+        var index = hud.Transform.SiblingIndex;
+        if (index < _view.Transform.SiblingIndex)
+        {
+            _hudIndex = index;
+            hud.Transform.SiblingIndex = _view.Transform.SiblingIndex;
+        }
+    }
+
+    private void LowerHud()
+    {
+        if (_hudIndex >= 0 && Hud?.View is { IsDestroyed: false } hud)
+        {
+            hud.Transform.SiblingIndex = _hudIndex;
+        }
+
+        _hudIndex = -1;
     }
 
     private void Schedule(float aDelay, Action aAction)

@@ -49,6 +49,7 @@ public sealed partial class DebriefingController : IController, ISystem, IExecut
     private bool _isCollecting;
     private int _shownRollerValue = int.MinValue;
     private DelayedCall? _pending;
+    private int _hudIndex = -1;
     private DebriefingView.DebriefingViewDelegate? _claim;
     private DebriefingView.DebriefingViewDelegate? _noThanks;
     private FlyingCoinsController.FlyingCoinDelegate? _coinSpawned;
@@ -137,6 +138,7 @@ public sealed partial class DebriefingController : IController, ISystem, IExecut
     public void Hide()
     {
         RemoveHandlers();
+        LowerHud();
         _view?.Hide();
         CleanLevelResources();
         var next = _onNext;
