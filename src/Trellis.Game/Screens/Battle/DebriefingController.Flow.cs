@@ -70,6 +70,10 @@ public sealed partial class DebriefingController
     private void DoublingVideoClosed(bool watched)
     {
         Music?.Play();
+        if (!_isOpen)
+        {
+            return;
+        }
 
         // Only a video watched to the end doubles the reward; a closed or lost one collects the claim as it stands.
         if (watched)
@@ -106,6 +110,11 @@ public sealed partial class DebriefingController
 
     private void SpawnRewardCoins()
     {
+        if (!_isOpen)
+        {
+            return;
+        }
+
         Hud?.ShowCashBar(true);
         RaiseHud();
         _isCollecting = true;
@@ -122,6 +131,10 @@ public sealed partial class DebriefingController
     private void RewardCoinsLanded()
     {
         _isCollecting = false;
+        if (!_isOpen)
+        {
+            return;
+        }
 
         // The coins carried whole tens; what is left of the claim arrives with the last one, and the gold is kept
         // on disk from this moment on.
@@ -147,6 +160,11 @@ public sealed partial class DebriefingController
 
     private void AfterCollection()
     {
+        if (!_isOpen)
+        {
+            return;
+        }
+
         Economy?.TrackSessionMoney();
         TryShowInterThenComplete();
     }
@@ -190,6 +208,12 @@ public sealed partial class DebriefingController
 
     private void NoAdsOfferClosed()
     {
+        if (!_isOpen)
+        {
+            Music?.Play();
+            return;
+        }
+
         if (Saved is { } saved && saved.purchasedProducts.Contains(ShopProductNames.NoAds))
         {
             Log.Info("NoAds purchased");
@@ -205,7 +229,11 @@ public sealed partial class DebriefingController
 
     private void InterstitialClosed()
     {
-        CompleteLevel();
+        if (_isOpen)
+        {
+            CompleteLevel();
+        }
+
         Music?.Play();
     }
 
