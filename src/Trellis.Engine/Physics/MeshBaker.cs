@@ -443,6 +443,20 @@ internal sealed class BakedMesh
     /// <summary>Highest corner of each chunk's vertices (scaled).</summary>
     public Vector3[] ChunkMax { get; }
 
+    /// <summary>
+    /// Moves one vertex of the collider's copy (and its grid point) to a new unscaled position, widening the changed box
+    /// by its old and new place; false when the vertex left its lattice point (the grid no longer holds).
+    /// </summary>
+    public bool MoveVertex(int vertex, Vector3 position, ref Vector3 changedMin, ref Vector3 changedMax)
+    {
+        var scaled = position * Scale;
+        changedMin = Vector3.Min(changedMin, Vector3.Min(Vertices[vertex], scaled));
+        changedMax = Vector3.Max(changedMax, Vector3.Max(Vertices[vertex], scaled));
+        Geometry.Vertices[vertex] = position;
+        Vertices[vertex] = scaled;
+        return Grid is null || Grid.MoveVertex(vertex, scaled);
+    }
+
     public void UpdateChunkBounds(int chunk)
     {
         var min = new Vector3(float.PositiveInfinity);

@@ -299,7 +299,7 @@ public sealed partial class MeshCollider
         // Chunks that cannot be edited in place are told by the copy, before the edits below write shared vertices into it.
         for (var c = 0; c < MaxChunks && chunks >> c != 0; c++)
         {
-            if ((chunks & (1UL << c)) != 0 && !baked.Chunks[c].Editable && ChunkDiffers(layout.ChunkVertices[c], source, baked.Geometry.Vertices))
+            if ((chunks & (1UL << c)) != 0 && !baked.Chunks[c].Editable && MeshBaker.ChunkMoved(layout.ChunkVertices[c], source, baked.Geometry.Vertices))
             {
                 rest |= 1UL << c;
             }
@@ -337,7 +337,6 @@ public sealed partial class MeshCollider
             return rest;
         }
 
-        var grid = baked.Grid;
         var gridHolds = true;
         var changedMin = new Vector3(float.PositiveInfinity);
         var changedMax = new Vector3(float.NegativeInfinity);
@@ -350,39 +349,19 @@ public sealed partial class MeshCollider
 
             foreach (var v in layout.ChunkVertices[c])
             {
-                if (source[v] == baked.Geometry.Vertices[v])
+                if (source[v] != baked.Geometry.Vertices[v])
                 {
-                    continue;
+                    gridHolds &= baked.MoveVertex(v, source[v], ref changedMin, ref changedMax);
                 }
-
-                var scaled = source[v] * baked.Scale;
-                changedMin = Vector3.Min(changedMin, Vector3.Min(baked.Vertices[v], scaled));
-                changedMax = Vector3.Max(changedMax, Vector3.Max(baked.Vertices[v], scaled));
-                baked.Geometry.Vertices[v] = source[v];
-                baked.Vertices[v] = scaled;
-                gridHolds = gridHolds && (grid is null || grid.MoveVertex(v, scaled));
             }
 
             baked.UpdateChunkBounds(c);
         }
 
-        RefreshGrid(grid, gridHolds, changedMin, changedMax);
+        RefreshGrid(baked.Grid, gridHolds, changedMin, changedMax);
         LastRebuiltChunks = BitOperations.PopCount(edited);
         WakeBodiesOver(changedMin, changedMax);
         return rest;
-    }
-
-    private static bool ChunkDiffers(int[] vertices, Vector3[] now, Vector3[] before)
-    {
-        foreach (var v in vertices)
-        {
-            if (now[v] != before[v])
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>Brings the grid's normals up to date over a changed box, or, when a vertex left its lattice point, has the whole mesh baked anew to learn what it is now.</summary>
@@ -503,49 +482,24 @@ public sealed partial class MeshCollider
             var positions = bake.Positions(i);
             for (var k = 0; k < vertices.Length; k++)
             {
-                var v = vertices[k];
-                var scaled = positions[k] * baked.Scale;
-                changedMin = Vector3.Min(changedMin, Vector3.Min(baked.Vertices[v], scaled));
-                changedMax = Vector3.Max(changedMax, Vector3.Max(baked.Vertices[v], scaled));
-                baked.Geometry.Vertices[v] = positions[k];
-                baked.Vertices[v] = scaled;
-                gridHolds = gridHolds && (grid is null || grid.MoveVertex(v, scaled));
+                gridHolds &= baked.MoveVertex(vertices[k], positions[k], ref changedMin, ref changedMax);
             }
 
             baked.Chunks[c] = bake.Result(i);
             baked.UpdateChunkBounds(c);
             if (swapBodies)
             {
-                var body = OwnBodies[c];
-                body.ClearShapes(Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
-                var shapes = baked.Chunks[c].TakeShapes(this);
-                if (shapes.Length > 0)
-                {
-                    body.AddShapes(shapes, Jitter2.Dynamics.MassInertiaUpdateMode.Preserve);
-                }
-
-                PhysicsModule.Rest(body);
+                PutShapes(c, baked.Chunks[c]);
             }
         }
 
         RefreshGrid(grid, gridHolds, changedMin, changedMax);
         LastRebuiltChunks = bake.Count;
         bake.Return();
-        if (!swapBodies)
+        if (swapBodies)
         {
-            return;
+            ShapesSwapped(changedMin, changedMax);
         }
-
-        Shapes.Clear();
-        foreach (var body in OwnBodies)
-        {
-            foreach (var shape in body.Shapes)
-            {
-                Shapes.Add(shape);
-            }
-        }
-
-        WakeBodiesOver(changedMin, changedMax);
     }
 
     /// <summary>The chunks of one edit: their copied vertices (unscaled, pooled) and, once the worker is done, their new triangles.</summary>

@@ -204,15 +204,7 @@ public sealed partial class MeshCollider : Collider
                 changedMax = Vector3.Max(changedMax, Vector3.Max(next.Vertices[index], current.Vertices[index]));
             }
 
-            var body = OwnBodies[c];
-            body.ClearShapes(MassInertiaUpdateMode.Preserve);
-            var shapes = next.Chunks[c].TakeShapes(this);
-            if (shapes.Length > 0)
-            {
-                body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
-            }
-
-            PhysicsModule.Rest(body);
+            PutShapes(c, next.Chunks[c]);
             swapped++;
         }
 
@@ -223,6 +215,26 @@ public sealed partial class MeshCollider : Collider
             return;
         }
 
+        ShapesSwapped(changedMin, changedMax);
+    }
+
+    /// <summary>Replaces the shapes of one chunk's body by those of a new bake of the chunk.</summary>
+    private void PutShapes(int chunk, BakedChunk baked)
+    {
+        var body = OwnBodies[chunk];
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        var shapes = baked.TakeShapes(this);
+        if (shapes.Length > 0)
+        {
+            body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        }
+
+        PhysicsModule.Rest(body);
+    }
+
+    /// <summary>After <see cref="PutShapes"/>: the shape list follows the bodies, and what rests on the changed box (local) wakes.</summary>
+    private void ShapesSwapped(Vector3 changedMin, Vector3 changedMax)
+    {
         Shapes.Clear();
         foreach (var body in OwnBodies)
         {
