@@ -8,13 +8,11 @@ namespace Trellis.Game.Content.Views;
 
 /// <summary>
 /// The pictures of the daily rewards, the daily quest and the rewards window: the gold reward ("Sprites/Icons/Gold",
-/// a stack of coins), the rocket battery a daily reward unlocks ("Sprites/Cannons/Himars"), the received tick, the
-/// calendar and the quest's trophy.
+/// a stack of coins), the received tick, the calendar, the quest's trophy and the glow of a reached day.
 /// </summary>
 public static class ProgressionSprites
 {
     public const string Gold = "Sprites/Icons/Gold";
-    public const string Himars = "Sprites/Cannons/Himars";
     public const string Check = "UI/Progression/Check";
     public const string Calendar = "UI/Progression/Calendar";
     public const string Trophy = "UI/Progression/Trophy";
@@ -26,8 +24,6 @@ public static class ProgressionSprites
     private static readonly Color _goldDark = Color.FromHex("#B8860B");
     private static readonly Color _goldEdge = Color.FromHex("#E0A800");
     private static readonly Color _goldLight = Color.FromHex("#FFF3B0");
-    private static readonly Color _olive = Color.FromHex("#5E6B3A");
-    private static readonly Color _oliveDark = Color.FromHex("#3F4826");
     private static readonly Color _steel = Color.FromHex("#5B6573");
     private static readonly Color _dark = Color.FromHex("#262D36");
     private static readonly Color _red = Color.FromHex("#D9463A");
@@ -39,7 +35,6 @@ public static class ProgressionSprites
         ArgumentNullException.ThrowIfNull(runtime);
         var sprites = UIModule.Of(runtime).Sprites;
         sprites.Register(Sprite.FromImage(Gold, PaintedImages.Get(Gold, PaintGold)));
-        sprites.Register(Sprite.FromImage(Himars, PaintedImages.Get(Himars, PaintHimars)));
         sprites.Register(Sprite.FromImage(Check, PaintedImages.Get(Check, PaintCheck)));
         sprites.Register(Sprite.FromImage(Calendar, PaintedImages.Get(Calendar, PaintCalendar)));
         sprites.Register(Sprite.FromImage(Trophy, PaintedImages.Get(Trophy, PaintTrophy)));
@@ -78,36 +73,6 @@ public static class ProgressionSprites
         IconPainter.Disc(image, P(62, 34), 24, _gold);
         IconPainter.Ring(image, P(62, 34), 17, 3, _goldEdge);
         IconPainter.Polygon(image, IconPainter.StarPoints(P(62, 34), 11, 5), _goldLight);
-        return image;
-    }
-
-    private static Image PaintHimars()
-    {
-        var image = new Image(Size, Size);
-
-        // The launcher box, raised over the rear of the truck, with its rocket tubes.
-        var pod = new[] { P(40, 62), P(104, 26), P(116, 46), P(52, 82) };
-        IconPainter.Polygon(image, pod, _olive);
-        for (var i = 0; i < 3; i++)
-        {
-            var o = i * 9f;
-            IconPainter.Disc(image, P(104 + (o * 0.28f), 30 + o), 4, _dark);
-        }
-
-        IconPainter.Polygon(image, new[] { P(40, 62), P(104, 26), P(106, 30), P(42, 66) }, Color.FromHex("#7B8A4C"));
-        IconPainter.Polygon(image, new[] { P(54, 80), P(60, 78), P(66, 92), P(60, 94) }, _oliveDark);
-
-        // Cab and chassis.
-        IconPainter.RoundedBox(image, new Rect(8, 66, 34, 30), 5, _olive);
-        IconPainter.RoundedBox(image, new Rect(13, 71, 18, 11), 2, Color.FromHex("#9FC3D6"));
-        IconPainter.RoundedBox(image, new Rect(8, 88, 112, 12), 3, _oliveDark);
-
-        foreach (var x in new[] { 24f, 72f, 100f })
-        {
-            IconPainter.Disc(image, P(x, 104), 13, _dark);
-            IconPainter.Disc(image, P(x, 104), 6, _steel);
-        }
-
         return image;
     }
 

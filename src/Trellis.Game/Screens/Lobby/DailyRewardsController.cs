@@ -204,6 +204,7 @@ public sealed partial class DailyRewardsController : IController, ISystem
         A.Verbose("set new first", Sender);
         UpdateView();
         _view!.DefaultFillButtons(0);
+        KivEngine.Get<Menu>()?.Get<DialogueController>()?.ShowCustomDialogue(FailDialogueId);
     }
 
     private void CollectHandler()

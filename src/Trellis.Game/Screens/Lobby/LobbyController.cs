@@ -132,6 +132,7 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
 
         ShowNewCannonNotice(_saveBox.displayLevelIndex);
         ShowBuiltScreensOnly();
+        ActivateModuleButtons();
         Cameras?.ActivateCamera(GameplayCameraType.Lobby);
         KivEngine.Get<Menu>()?.Get<InGameController>()?.Hide();
 
@@ -144,6 +145,7 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
         RefreshCash();
         KivDelayed.Call(CashRefreshDelay, _refreshCash ??= RefreshCash);
         RefreshDailyQuestMini();
+        RefreshUpgrades();
         UIModule.ForceLayout();
         CheckAutomaticOffers();
         KivEngine.Get<MainScenario>()?.Get<CannonFactorySystem>()?.RefreshPlayer();

@@ -1,6 +1,8 @@
 using Trellis.Engine.Core;
 using Trellis.Engine.UI;
+using Trellis.Framework.Inject;
 using Trellis.Game.Shell.Ui;
+using GameRoot = Trellis.Game.Shell.Boot.Game;
 
 namespace Trellis.Game.Screens.Lobby;
 
@@ -22,6 +24,9 @@ public sealed class RewardsWindowView : BasicCanvasView
     private Action? _closeClick;
 
     public event Action? EventClose;
+
+    [Inject]
+    public GameRoot? Game { get; set; }
 
     /// <summary>How many cells the last fill used.</summary>
     public int ShownCount { get; private set; }
@@ -60,6 +65,7 @@ public sealed class RewardsWindowView : BasicCanvasView
 
     protected override void Awake()
     {
+        KivInject.InjectMono(this);
         if (_btnClose is not null)
         {
             _btnClose.OnClick.AddListener(_closeClick ??= CloseClick);

@@ -157,10 +157,12 @@ public sealed partial class Game
         menu.Create<LobbyController>();
         menu.Create<OffersController>();
         menu.Create<GainController>();
+        menu.Create<MapController>();
         menu.Create<InGameController>();
         menu.Create<DebriefingController>();
         menu.Create<GameOverController>();
         menu.Create<DailyRewardsController>();
+        menu.Create<DialogueController>();
         menu.Create<DailyQuestController>();
         menu.Create<QuestNotificationController>();
         menu.Create<HintWindowController>();

@@ -244,8 +244,8 @@ public sealed class DailyQuestTests : IDisposable
     [Fact]
     public void A_new_day_keeps_a_complete_quest_until_its_reward_is_taken_then_the_next_level_load_brings_a_new_one()
     {
-        SetQuest(QuestsType.KillSoldiers, 4, 4);
-        _clock.Advance(TimeSpan.FromDays(2));
+        SetQuest(QuestsType.KillSoldiers, 4, 4, PackedDateTime.Pack(_clock.LocalNow.Date.AddDays(-3)));
+        _clock.Advance(TimeSpan.FromDays(1));
         Reload();
 
         // A new day opens the daily rewards first; collecting them leads to the lobby.

@@ -75,7 +75,9 @@ public sealed class DailyRewardsTests : IDisposable
         return offered[0];
     }
 
-    private int DayReward(int week, int cell) => _game.Game.GameSettings!.dailyRewardsSettings!.weeks[week].days[cell].rewardCount;
+    private CustomDialogueDataModel CustomDialogue(string uid) => _game.Game.GameSettings!.dialogueSettings!.customDialogues.Single(d => d.uid == uid);
+
+        private int DayReward(int week, int cell) => _game.Game.GameSettings!.dailyRewardsSettings!.weeks[week].days[cell].rewardCount;
 
     [Fact]
     public void The_first_day_starts_the_streak_and_each_next_day_opens_the_calendar_instead_of_the_lobby_and_pays_its_cell_once()
@@ -140,6 +142,20 @@ public sealed class DailyRewardsTests : IDisposable
         Assert.True(Daily.IsShown);
         Assert.Equal(0, OfferedCell());
         Assert.All(View.btnRewards, static c => Assert.False(c.received!.ActiveSelf));
+
+        // The break's dialogue comes over the calendar; the player reads it (and the tip it leads to) first.
+        var dialogue = Menu.Get<DialogueController>()!;
+        Assert.True(dialogue.IsShown);
+        Assert.Equal(CustomDialogue(DailyRewardsController.FailDialogueId).text, dialogue.View!.textWithAvatar!.Text);
+        for (var i = 0; i < 5 && dialogue.IsShown; i++)
+        {
+            _game.Host.StepSeconds(0.6);
+            Tap(dialogue.View.btnClose!);
+        }
+
+        _game.Host.StepSeconds(0.6);
+        Assert.False(dialogue.IsShown);
+        Assert.True(Daily.IsShown);
         var gold = Saved.gold;
         Collect();
         Assert.Equal(gold + DayReward(0, 0), Saved.gold);
