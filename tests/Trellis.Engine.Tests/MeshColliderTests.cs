@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trellis.Engine.Core;
 using Trellis.Engine.Logging;
+using Trellis.Engine.Mathematics;
 using Trellis.Engine.Physics;
 using Trellis.Engine.Rendering;
 using static Trellis.Engine.Physics.Physics;
@@ -83,7 +84,7 @@ public sealed class MeshColliderTests
     }
 
     [Fact]
-    public void A_newer_rebuild_supersedes_a_running_one_whose_result_is_never_swapped_in()
+    public void A_rebuild_asked_while_one_runs_waits_for_it_and_the_newest_wins()
     {
         using var fx = new EngineFixture();
         var terrain = Terrain(out var vertices, out var indices);
@@ -156,5 +157,109 @@ public sealed class MeshColliderTests
 
         Assert.Equal(body, mesh.AttachedRigidbody);
         Assert.InRange(obj.Transform.Position.Y, 0.4f, 0.6f);
+    }
+
+    /// <summary>A 64 m heightfield of 64 by 64 cells drawn and collided from one mesh, as a dented battlefield is.</summary>
+    private static (Mesh Mesh, MeshCollider Collider) DentableGround()
+    {
+        var mesh = MeshBuilder.Heightfield(64f, 64f, Cells, Cells, static (x, z) => MathF.Sin(x * 0.2f) * 0.5f);
+        var obj = new SceneObject("Ground");
+        obj.AddComponent<MeshFilter>().Mesh = mesh;
+        return (mesh, obj.AddComponent<MeshCollider>());
+    }
+
+    /// <summary>Pushes the mesh down in place around a point and tells the collider where.</summary>
+    private static void Dent(Mesh mesh, MeshCollider collider, float x, float z, float radius, float depth)
+    {
+        var vertices = mesh.Vertices;
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var d = Vector2.Distance(new Vector2(vertices[i].X, vertices[i].Z), new Vector2(x, z));
+            if (d < radius)
+            {
+                vertices[i].Y -= depth * (1f - (d / radius));
+            }
+        }
+
+        mesh.MarkChanged(MeshBuffers.Positions);
+        collider.RebuildAsync(new Bounds(new Vector3(x, 0f, z), new Vector3(radius * 2f, 100f, radius * 2f)));
+    }
+
+    private static float MeshHeight(Mesh mesh, float x, float z)
+        => mesh.Vertices.First(v => MathF.Abs(v.X - x) < 1e-3f && MathF.Abs(v.Z - z) < 1e-3f).Y;
+
+    /// <summary>Every vertex of the mesh is where the collision's rays and height grid find the ground.</summary>
+    private static void AssertCollisionMatches(Mesh mesh, MeshCollider collider)
+    {
+        foreach (var v in mesh.Vertices)
+        {
+            Assert.True(Raycast(new Vector3(v.X, 20f, v.Z), -Vector3.UnitY, out var hit, 50f), $"no ground at {v}");
+            Assert.Equal(v.Y, hit.Point.Y, 3);
+            Assert.True(collider.Grid!.TrySample(v.X, v.Z, out var height, out _));
+            Assert.Equal(v.Y, height, 4);
+        }
+    }
+
+    [Fact]
+    public void A_barrage_of_dents_one_a_frame_ends_with_the_collision_matching_the_drawn_ground()
+    {
+        using var fx = new EngineFixture();
+        var (mesh, ground) = DentableGround();
+        var random = new Random(5);
+        for (var i = 0; i < 20; i++)
+        {
+            Dent(mesh, ground, (random.NextSingle() * 56f) - 28f, (random.NextSingle() * 56f) - 28f, 3f, 0.6f);
+            fx.Host.Step();
+        }
+
+        Assert.True(fx.Host.StepUntil(() => !ground.IsRebuilding));
+        AssertCollisionMatches(mesh, ground);
+
+        // Bodies meet the dented ground through the height grid, edited in place.
+        var ball = PhysicsScene.DynamicSphere("Ball", new Vector3(4f, 3f, 4f), 0.5f);
+        Dent(mesh, ground, 4f, 4f, 4f, 2f);
+        ground.CompleteRebuild();
+        fx.Host.StepSeconds(2);
+        Assert.InRange(ball.Transform.Position.Y, MeshHeight(mesh, 4f, 4f) + 0.3f, MeshHeight(mesh, 4f, 4f) + 0.75f);
+    }
+
+    [Fact]
+    public void Dents_are_applied_in_place_at_the_next_step_and_wait_for_a_running_bake()
+    {
+        using var fx = new EngineFixture();
+        var (mesh, ground) = DentableGround();
+
+        // Several dents of one frame are applied together, in place, when the simulation next looks at the ground.
+        Dent(mesh, ground, -24f, -24f, 3f, 1f);
+        Dent(mesh, ground, -23f, -24f, 3f, 1f);
+        Assert.Equal(1, ground.PendingChunks);
+        Assert.Equal(MeshHeight(mesh, -24f, -24f), GroundHeight(-24f, -24f), 3);
+        Assert.False(ground.IsRebuilding);
+        Assert.Equal(1, ground.LastRebuiltChunks);
+
+        // While the whole mesh is baked on a worker thread (its triangles changed), dents wait for it and are applied after it.
+        mesh.MarkChanged(MeshBuffers.Topology);
+        ground.RebuildAsync();
+        Dent(mesh, ground, 24f, 24f, 3f, 1f);
+        Assert.True(ground.IsRebuilding);
+        Assert.True(ground.PendingChunks > 0);
+        Assert.True(fx.Host.StepUntil(() => !ground.IsRebuilding));
+        AssertCollisionMatches(mesh, ground);
+    }
+
+    [Fact]
+    public void New_triangles_under_the_same_mesh_rebuild_it_whole()
+    {
+        using var fx = new EngineFixture();
+        var (mesh, ground) = DentableGround();
+        var finer = MeshBuilder.Heightfield(64f, 64f, 80, 80, static (x, z) => z * 0.05f);
+        mesh.Vertices = finer.Vertices;
+        mesh.Triangles = finer.Triangles;
+
+        ground.RebuildAsync();
+        ground.CompleteRebuild();
+
+        Assert.Equal(80 * 80 * 2, ground.TriangleCount);
+        AssertCollisionMatches(mesh, ground);
     }
 }

@@ -400,20 +400,7 @@ public sealed partial class Runtime
                     continue;
                 }
 
-                MakeDead(component);
-                if (component.IsAwake)
-                {
-                    try
-                    {
-                        component.InvokeOnDestroy();
-                    }
-                    catch (Exception ex)
-                    {
-                        ReportException(ex, component);
-                    }
-                }
-
-                component.IsDestroyed = true;
+                EndComponent(component);
             }
         }
 
@@ -454,8 +441,15 @@ public sealed partial class Runtime
             return;
         }
 
-        MakeDead(component);
         Routines.StopAll(component);
+        EndComponent(component);
+        component.SceneObject.DetachComponent(component);
+    }
+
+    /// <summary>Disables a component if it is live, runs its OnDestroy if it woke (a throwing one is reported), and marks it destroyed.</summary>
+    private void EndComponent(Component component)
+    {
+        MakeDead(component);
         if (component.IsAwake)
         {
             try
@@ -469,7 +463,6 @@ public sealed partial class Runtime
         }
 
         component.IsDestroyed = true;
-        component.SceneObject.DetachComponent(component);
     }
 
     private static HookFlags HooksOf(Type type)

@@ -236,6 +236,46 @@ internal sealed partial class HeightGrid
         return grid;
     }
 
+    /// <summary>
+    /// Moves the lattice point of one vertex to the vertex's new (scaled) position, in place; false when the vertex
+    /// left its lattice point (the mesh is no longer this grid). Call <see cref="RefreshNormals"/> afterwards.
+    /// </summary>
+    public bool MoveVertex(int vertex, Vector3 position)
+    {
+        if ((uint)vertex >= (uint)_pointOfVertex.Length)
+        {
+            return false;
+        }
+
+        var p = _pointOfVertex[vertex];
+        if (MathF.Abs(position.X - (OriginX + (p % Columns * StepX))) > _tolerance || MathF.Abs(position.Z - (OriginZ + (p / Columns * StepZ))) > _tolerance
+            || !float.IsFinite(position.Y))
+        {
+            return false;
+        }
+
+        _heights[p] = position.Y;
+        MinHeight = MathF.Min(MinHeight, position.Y);
+        MaxHeight = MathF.Max(MaxHeight, position.Y);
+        return true;
+    }
+
+    /// <summary>Recomputes the normals of the cells that touch a local box (after <see cref="MoveVertex"/> calls inside it).</summary>
+    public void RefreshNormals(Vector3 min, Vector3 max)
+    {
+        var i0 = Math.Max(0, (int)MathF.Floor(LatticeX(min.X)) - 1);
+        var i1 = Math.Min(CellsX - 1, (int)MathF.Ceiling(LatticeX(max.X)));
+        var j0 = Math.Max(0, (int)MathF.Floor(LatticeZ(min.Z)) - 1);
+        var j1 = Math.Min(CellsZ - 1, (int)MathF.Ceiling(LatticeZ(max.Z)));
+        for (var j = j0; j <= j1; j++)
+        {
+            for (var i = i0; i <= i1; i++)
+            {
+                UpdateNormals(i, j);
+            }
+        }
+    }
+
     private void UpdateNormals(int i, int j)
     {
         var flipped = IsFlipped(i, j);

@@ -6,7 +6,8 @@ namespace Trellis.Engine.Physics;
 /// A mesh recognised as a regular height grid: one vertex on each point of an even lattice over local x and z,
 /// each cell split along one diagonal into two triangles facing up. Boxes and spheres collide with it through
 /// <see cref="HeightfieldContacts"/>, which looks at the few cells under a shape instead of testing every
-/// triangle as a convex shape of its own. Immutable once built; a changed mesh gets a new grid.
+/// triangle as a convex shape of its own. A full bake makes a new grid; a chunk edit moves the heights of the grid in
+/// the collider in place, on the main thread, between steps.
 /// </summary>
 internal sealed partial class HeightGrid
 {
@@ -69,9 +70,11 @@ internal sealed partial class HeightGrid
 
     public int CellsZ => Rows - 1;
 
-    public float MinHeight { get; }
+    /// <summary>Lowest height; after in-place edits at most the lowest (a bound, not exact).</summary>
+    public float MinHeight { get; private set; }
 
-    public float MaxHeight { get; }
+    /// <summary>Highest height; after in-place edits at least the highest (a bound, not exact).</summary>
+    public float MaxHeight { get; private set; }
 
     /// <summary>The lattice point (i, j) in the mesh's local space.</summary>
     public Vector3 Point(int i, int j) => new(OriginX + (i * StepX), _heights[i + (j * Columns)], OriginZ + (j * StepZ));

@@ -25,7 +25,10 @@ internal static class MeshBakeCache
         _bakes.AddOrUpdate(mesh, new Entry(baked, vertices, indices, version, dropped));
     }
 
-    /// <summary>The bake of the mesh as it is now at unit scale, or null when there is none or the mesh changed after it.</summary>
+    /// <summary>
+    /// The bake of the mesh as it is now at unit scale, or null when there is none or the mesh changed after it. The
+    /// bake leaves the cache: the collider that takes it edits it in place from then on.
+    /// </summary>
     public static BakedMesh? TakeCurrent(Mesh mesh, out int dropped)
     {
         dropped = 0;
@@ -35,6 +38,7 @@ internal static class MeshBakeCache
             return null;
         }
 
+        _bakes.Remove(mesh);
         dropped = entry.Dropped;
         return entry.Baked;
     }

@@ -23,7 +23,8 @@ public sealed partial class MeshCollider : Collider
     /// <summary>
     /// The mesh the collision comes from; by default the mesh of the object's <see cref="MeshFilter"/>. Setting it
     /// takes the mesh as it is now: a bake made for it by <see cref="Physics.BakeMesh"/> since its last change is
-    /// swapped in at once, otherwise the changed chunks are rebuilt on this thread.
+    /// swapped in at once, otherwise the changed chunks are rebuilt on this thread. Later moves of its vertices are
+    /// followed with <see cref="RebuildAsync(Bounds)"/>.
     /// </summary>
     public Mesh? SharedMesh
     {
@@ -41,6 +42,8 @@ public sealed partial class MeshCollider : Collider
             {
                 CancelRebuild();
                 ReportDropped(dropped);
+                _layoutSource = value.Triangles;
+                _layoutTopology = value.TopologyVersion;
                 if (Module is null)
                 {
                     _geometry = baked.Geometry;
@@ -52,7 +55,7 @@ public sealed partial class MeshCollider : Collider
                 return;
             }
 
-            SetTriangles(value.Vertices, value.Triangles);
+            SetTrianglesFromMesh(value, async: false);
         }
     }
 
@@ -80,21 +83,13 @@ public sealed partial class MeshCollider : Collider
     /// <summary>Key of the contacts between this ground and the shapes on it.</summary>
     internal ulong GroundKey { get; set; }
 
-    /// <summary>Rebuilds from the current state of <see cref="SharedMesh"/>: copied now, baked on a worker thread, swapped in later.</summary>
-    public void RebuildAsync()
-    {
-        if (_mesh is { } mesh)
-        {
-            SetTrianglesAsync(mesh.Vertices, mesh.Triangles);
-        }
-    }
-
     internal override bool CanAttachToRigidbody => _convex;
 
     /// <summary>Replaces the triangles now, rebuilding the chunks that changed on this thread.</summary>
     public void SetTriangles(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
     {
         CancelRebuild();
+        _layoutSource = null;
         _geometry = Snapshot(vertices, indices);
         if (Module is null || _convex)
         {
@@ -160,6 +155,11 @@ public sealed partial class MeshCollider : Collider
             module.AddHeightfield(this);
         }
 
+        if (IsRebuilding)
+        {
+            module.TrackRebuild(this);
+        }
+
         if (Attached is null && module.FindRigidbodyForWarning(this) is { IsKinematic: false } rb)
         {
             Log.Warning($"[Physics] Mesh collider '{Name}' is concave and stays static under the dynamic rigid body '{rb.Name}'; make it convex to move with it.");
@@ -192,31 +192,19 @@ public sealed partial class MeshCollider : Collider
         var changedMax = new Vector3(float.NegativeInfinity);
         for (var c = 0; c < next.Chunks.Length; c++)
         {
-            if (next.Chunks[c] == current!.Chunks[c] || !MeshBaker.ChunkMoved(next.Layout.ChunkTriangles[c], next.Layout.Indices, next.Vertices, current.Vertices))
+            if (next.Chunks[c] == current!.Chunks[c] || !MeshBaker.ChunkMoved(next.Layout.ChunkVertices[c], next.Vertices, current.Vertices))
             {
                 next.Chunks[c] = current!.Chunks[c];
                 continue;
             }
 
-            foreach (var t in next.Layout.ChunkTriangles[c])
+            foreach (var index in next.Layout.ChunkVertices[c])
             {
-                for (var k = t * 3; k < (t * 3) + 3; k++)
-                {
-                    var index = next.Layout.Indices[k];
-                    changedMin = Vector3.Min(changedMin, Vector3.Min(next.Vertices[index], current.Vertices[index]));
-                    changedMax = Vector3.Max(changedMax, Vector3.Max(next.Vertices[index], current.Vertices[index]));
-                }
+                changedMin = Vector3.Min(changedMin, Vector3.Min(next.Vertices[index], current.Vertices[index]));
+                changedMax = Vector3.Max(changedMax, Vector3.Max(next.Vertices[index], current.Vertices[index]));
             }
 
-            var body = OwnBodies[c];
-            body.ClearShapes(MassInertiaUpdateMode.Preserve);
-            var shapes = next.Chunks[c].TakeShapes(this);
-            if (shapes.Length > 0)
-            {
-                body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
-            }
-
-            PhysicsModule.Rest(body);
+            PutShapes(c, next.Chunks[c]);
             swapped++;
         }
 
@@ -227,6 +215,26 @@ public sealed partial class MeshCollider : Collider
             return;
         }
 
+        ShapesSwapped(changedMin, changedMax);
+    }
+
+    /// <summary>Replaces the shapes of one chunk's body by those of a new bake of the chunk.</summary>
+    private void PutShapes(int chunk, BakedChunk baked)
+    {
+        var body = OwnBodies[chunk];
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        var shapes = baked.TakeShapes(this);
+        if (shapes.Length > 0)
+        {
+            body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+        }
+
+        PhysicsModule.Rest(body);
+    }
+
+    /// <summary>After <see cref="PutShapes"/>: the shape list follows the bodies, and what rests on the changed box (local) wakes.</summary>
+    private void ShapesSwapped(Vector3 changedMin, Vector3 changedMax)
+    {
         Shapes.Clear();
         foreach (var body in OwnBodies)
         {

@@ -38,6 +38,15 @@ public sealed partial class PhysicsModule
         }
     }
 
+    /// <summary>Applies the chunk edits that wait for no bake (a query is about to look at the ground); finished bakes wait for the step.</summary>
+    private void ApplyWaitingEdits()
+    {
+        for (var i = 0; i < _rebuilding.Count; i++)
+        {
+            _rebuilding[i].ApplyWaitingEdits();
+        }
+    }
+
     private void CancelBakes()
     {
         foreach (var collider in _rebuilding)

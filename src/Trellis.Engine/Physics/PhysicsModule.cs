@@ -167,9 +167,15 @@ public sealed partial class PhysicsModule : EngineModule
         World.Dispose();
     }
 
-    /// <summary>Brings the simulation up to date with the transforms when anything moved since the last sync.</summary>
+    /// <summary>Brings the simulation up to date with the transforms and ground edits when anything changed since the last sync.</summary>
     internal void EnsureSynced()
     {
+        // Ground edits made since the last step (dents) are applied before a query looks at the ground.
+        if (_rebuilding.Count > 0)
+        {
+            ApplyWaitingEdits();
+        }
+
         if (Runtime.PoseChanges != _lastPoseChange || _rebuildQueue.Count > 0)
         {
             SyncTransforms();

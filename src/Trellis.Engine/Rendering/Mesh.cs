@@ -47,6 +47,9 @@ public sealed class Mesh
     /// <summary>Increases on every change; caches of derived data compare it.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Increases when the indices, submeshes or vertex count change (not when vertices only move).</summary>
+    public int TopologyVersion { get; private set; }
+
     /// <summary>Backend state (the uploaded buffers); owned by the backend. Disposing it frees the GPU copy.</summary>
     public object? BackendHandle { get; set; }
 
@@ -239,6 +242,7 @@ public sealed class Mesh
         Version++;
         if ((buffers & MeshBuffers.Topology) != 0)
         {
+            TopologyVersion++;
             Grid = null;
             Lod?.Mesh.Release();
             Lod = null;

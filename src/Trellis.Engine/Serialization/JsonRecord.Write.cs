@@ -254,6 +254,26 @@ public static partial class JsonRecord
         }
     }
 
+    /// <summary>The value range a field declares, looked up once per field.</summary>
+    private static class Ranges
+    {
+        private static readonly Dictionary<FieldInfo, ValueRangeAttribute?> _cache = new();
+
+        public static ValueRangeAttribute? Get(FieldInfo field)
+        {
+            lock (_cache)
+            {
+                if (!_cache.TryGetValue(field, out var range))
+                {
+                    range = field.GetCustomAttribute<ValueRangeAttribute>(inherit: false);
+                    _cache[field] = range;
+                }
+
+                return range;
+            }
+        }
+    }
+
     /// <summary>Per-type list of serialised fields.</summary>
     private static class FieldCache
     {

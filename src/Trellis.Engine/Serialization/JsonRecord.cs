@@ -179,7 +179,7 @@ public static partial class JsonRecord
                     continue;
                 }
 
-                if (info.GetCustomAttribute<ValueRangeAttribute>() is { } range && !range.Contains(read))
+                if (Ranges.Get(info) is { } range && !range.Contains(read))
                 {
                     context.Report(string.Create(CultureInfo.InvariantCulture, $"{Describe(value)} is outside {range.Min}..{range.Max}; the field keeps {current}"));
                     continue;

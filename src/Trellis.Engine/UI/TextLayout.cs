@@ -55,6 +55,8 @@ internal sealed class TextLayout
             return;
         }
 
+        // A new width (a measure, then the real rectangle) only arranges the lines again; the parse stands.
+        var reparse = !ReferenceEquals(text, _source) || size != _size || rich != _rich;
         _source = text;
         _font = font;
         _size = size;
@@ -62,7 +64,11 @@ internal sealed class TextLayout
         _rich = rich;
         _lineSpacing = lineSpacing;
         _overlay = overlay;
-        Parse(text, size, rich);
+        if (reparse)
+        {
+            Parse(text, size, rich);
+        }
+
         Arrange(font, wrapWidth, lineSpacing, overlay);
     }
 
@@ -96,7 +102,9 @@ internal sealed class TextLayout
         }
 
         CloseSegment();
-        Plain = _builder.ToString();
+
+        // PERF: without tags the plain text is the text itself; no new string for it.
+        Plain = _builder.Length == text.Length ? text : _builder.ToString();
     }
 
     /// <summary>Ends the run of characters in the current style.</summary>

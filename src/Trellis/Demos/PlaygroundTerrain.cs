@@ -60,7 +60,7 @@ public sealed class PlaygroundTerrain : Component
         }
 
         var local = Transform.InverseTransformPoint(point);
-        var vertices = (Vector3[])_mesh.Vertices.Clone();
+        var vertices = _mesh.Vertices;
         var changed = false;
         for (var i = 0; i < vertices.Length; i++)
         {
@@ -78,7 +78,8 @@ public sealed class PlaygroundTerrain : Component
             return;
         }
 
-        _mesh.Vertices = vertices;
+        _mesh.MarkChanged(MeshBuffers.Positions);
+        _mesh.RecalculateBounds();
         _mesh.RecalculateNormals();
         var colours = _mesh.Colors;
         var normals = _mesh.Normals;
@@ -88,7 +89,9 @@ public sealed class PlaygroundTerrain : Component
         }
 
         _mesh.MarkChanged(MeshBuffers.Colors);
-        _collider.RebuildAsync();
+
+        // Only the chunks under the dent are baked again, off the main thread.
+        _collider.RebuildAsync(new Bounds(local, new Vector3(radius * 2f, Size, radius * 2f)));
         Dents++;
     }
 }

@@ -42,4 +42,31 @@ public sealed class SaveBoxTests : IDisposable
         SaveBoxLoader.Load(box);
         Assert.Equal((true, true, 0, 9, 12), Values(box));
     }
+
+    [Fact]
+    public void Writes_that_cannot_reach_the_disk_are_reported_once_by_the_store_and_retried()
+    {
+        var box = SaveBoxLoader.Load(null);
+        Directory.Delete(_fx.DataRoot, recursive: true);
+        File.WriteAllText(_fx.DataRoot, "a file where the data folder was");
+        try
+        {
+            box.levelIndex = 2;
+            SaveBoxLoader.Write(box);
+            box.levelIndex = 3;
+            SaveBoxLoader.Write(box);
+            Assert.Single(_fx.Logs.Errors);
+            Assert.Contains("[Prefs]", _fx.Logs.Errors.Single(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(_fx.DataRoot);
+            Directory.CreateDirectory(_fx.DataRoot);
+        }
+
+        box.levelIndex = 4;
+        SaveBoxLoader.Write(box);
+        using var restarted = new GameFixture(_fx.DataRoot);
+        Assert.Equal(4, SaveBoxLoader.Load(null).levelIndex);
+    }
 }

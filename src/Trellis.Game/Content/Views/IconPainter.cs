@@ -80,11 +80,7 @@ public static class IconPainter
     /// </summary>
     public static void Fill(Image image, Func<Vector2, float> signedDistance, Color color, Rect? bounds = null)
     {
-        var area = bounds ?? new Rect(0, 0, image.Width, image.Height);
-        var x0 = Math.Max(0, (int)MathF.Floor(area.x));
-        var y0 = Math.Max(0, (int)MathF.Floor(area.y));
-        var x1 = Math.Min(image.Width, (int)MathF.Ceiling(area.XMax));
-        var y1 = Math.Min(image.Height, (int)MathF.Ceiling(area.YMax));
+        var (x0, y0, x1, y1) = Pixels(image, bounds);
         for (var y = y0; y < y1; y++)
         {
             for (var x = x0; x < x1; x++)
@@ -101,11 +97,7 @@ public static class IconPainter
     /// <summary>As <see cref="Fill(Image, Func{Vector2, float}, Color, Rect?)"/> with a colour that depends on the pixel (a gradient).</summary>
     public static void Fill(Image image, Func<Vector2, float> signedDistance, Func<Vector2, Color> color, Rect? bounds = null)
     {
-        var area = bounds ?? new Rect(0, 0, image.Width, image.Height);
-        var x0 = Math.Max(0, (int)MathF.Floor(area.x));
-        var y0 = Math.Max(0, (int)MathF.Floor(area.y));
-        var x1 = Math.Min(image.Width, (int)MathF.Ceiling(area.XMax));
-        var y1 = Math.Min(image.Height, (int)MathF.Ceiling(area.YMax));
+        var (x0, y0, x1, y1) = Pixels(image, bounds);
         for (var y = y0; y < y1; y++)
         {
             for (var x = x0; x < x1; x++)
@@ -153,6 +145,14 @@ public static class IconPainter
         var start = OnCircle(centre, radius, fromDegrees);
         var end = OnCircle(centre, radius, fromDegrees + sweepDegrees);
         return halfWidth - MathF.Min(Vector2.Distance(p, start), Vector2.Distance(p, end));
+    }
+
+    // The pixel columns and rows of the image that a bounds rectangle covers, the whole image without one.
+    private static (int X0, int Y0, int X1, int Y1) Pixels(Image image, Rect? bounds)
+    {
+        var area = bounds ?? new Rect(0, 0, image.Width, image.Height);
+        return (Math.Max(0, (int)MathF.Floor(area.x)), Math.Max(0, (int)MathF.Floor(area.y)),
+            Math.Min(image.Width, (int)MathF.Ceiling(area.XMax)), Math.Min(image.Height, (int)MathF.Ceiling(area.YMax)));
     }
 
     private static Rect Around(Vector2 centre, float radius) => new(centre.X - radius - 1f, centre.Y - radius - 1f, (radius * 2f) + 2f, (radius * 2f) + 2f);

@@ -85,16 +85,7 @@ public sealed partial class DebriefingController : IController, ISystem, IExecut
     {
         KivInject.Inject(this);
         var root = Game?.UiRoot;
-        _view = ObjectFactory.Create<DebriefingView>(ViewPath, root?.Transform);
-        if (_view is not null)
-        {
-            if (root is not null)
-            {
-                _view.SetAnchor(root.SceneObject, -10, 10, 10, -10);
-            }
-
-            _view.Active = false;
-        }
+        _view = EndScreenView.Create<DebriefingView>(ViewPath, root);
 
         _coins = KivEngine.Get<Menu>()?.Get<FlyingCoinsController>();
         if (_coins is not null)

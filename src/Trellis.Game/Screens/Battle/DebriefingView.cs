@@ -4,7 +4,6 @@ using Trellis.Engine.Core;
 using Trellis.Engine.Timing;
 using Trellis.Engine.Tween;
 using Trellis.Engine.UI;
-using Trellis.Framework.Inject;
 using Trellis.Framework.Utils;
 using Trellis.Game.Shell.Ui;
 
@@ -14,16 +13,8 @@ namespace Trellis.Game.Screens.Battle;
 /// The victory popup: a banner, the level, the reward counter, the roller and the claim, video and no-thanks
 /// buttons, with the coin icon the reward flies from and the marker it flies to.
 /// </summary>
-public sealed class DebriefingView : UIElement
+public sealed class DebriefingView : EndScreenView
 {
-    /// <summary>The banner above the popup.</summary>
-    public UIWidget? top;
-
-    public UIWidget? popup;
-
-    /// <summary>The dimming backdrop.</summary>
-    public UIImage? background;
-
     public RollerEnlarger? roller;
 
     /// <summary>The coin icon: start of the coin flight.</summary>
@@ -40,8 +31,6 @@ public sealed class DebriefingView : UIElement
 
     public UIText? lblReward;
 
-    public UIText? lblLevel;
-
     public UIButtonTrigger? btnClaim;
 
     public UIButtonTrigger? btnNoThanks;
@@ -55,12 +44,8 @@ public sealed class DebriefingView : UIElement
     private float _rewardValue;
     private float _displayRewardValue;
     private bool _isAnimate;
-    private int _levelValue;
-    private EndScreenTweens? _tweens;
-    private Action? _deactivate;
     private UIButtonTrigger.TriggerDelegate? _claimClicked;
     private UIButtonTrigger.TriggerDelegate? _noThanksClicked;
-    private ResizeScreenHandler.ResizeScreenHandlerDelegate? _resized;
 
     public delegate void DebriefingViewDelegate();
 
@@ -68,9 +53,6 @@ public sealed class DebriefingView : UIElement
     public event DebriefingViewDelegate? EventClaim;
 
     public event DebriefingViewDelegate? EventNoThanks;
-
-    [Inject]
-    public ResizeScreenHandler? ResizeScreenHandler { get; set; }
 
     /// <summary>The reward the counter moves to; written values below 0 count as 0.</summary>
     public int RewardValue
@@ -86,38 +68,23 @@ public sealed class DebriefingView : UIElement
     /// <summary>The value the counter shows now.</summary>
     public float DisplayRewardValue => _displayRewardValue;
 
-    /// <summary>The level shown as "level N".</summary>
-    public int LevelValue
-    {
-        get => _levelValue;
-        set
-        {
-            _levelValue = value;
-            if (lblLevel is not null)
-            {
-                lblLevel.Text = string.Format(CultureInfo.InvariantCulture, "level {0}", value);
-            }
-        }
-    }
-
     public DebriefingView Show()
     {
         AddHandlers();
-        Active = true;
         if (btnClaim is not null)
         {
             btnClaim.Alpha = 1f;
             btnClaim.Active = true;
         }
 
-        EndTweens().Show(0.75f);
+        ShowScreen(0.75f);
         return this;
     }
 
     public DebriefingView Hide()
     {
         RemoveHandlers();
-        EndTweens().Hide(_deactivate ??= Deactivate);
+        HideScreen();
         return this;
     }
 
@@ -182,23 +149,6 @@ public sealed class DebriefingView : UIElement
     /// <summary>The money marker's position in UI root space.</summary>
     public Vector3 GetMoneyPosition() => RootPosition(moneyMarker);
 
-    /// <summary>Places the banner at the top edge of the view.</summary>
-    public void UpdateVisual(Vector2 aScreenSize, float aScale)
-    {
-        _ = aScreenSize;
-        _ = aScale;
-        EndTweens().PlaceTop();
-    }
-
-    protected override void Awake()
-    {
-        base.Awake();
-        KivInject.InjectMono(this);
-        _resized = UpdateVisual;
-        ResizeScreenHandler?.OnResizeEvent(_resized);
-        UpdateVisual(Vector2.Zero, 1f);
-    }
-
     protected override void Update()
     {
         if (!_isAnimate)
@@ -221,19 +171,14 @@ public sealed class DebriefingView : UIElement
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         RemoveHandlers();
-        if (_resized is not null && ResizeScreenHandler is { IsDestroyed: false } handler)
-        {
-            handler.EventResized -= _resized;
-        }
-
         KillEndTweens();
     }
 
     // A view destroyed mid-animation must not be reached by its tweens' steps and completions afterwards.
     private void KillEndTweens()
     {
-        _tweens?.Kill();
         _tweenNoThanks.Kill();
         _tweenClaim.Kill();
         _tweenRv.Kill();
@@ -271,17 +216,6 @@ public sealed class DebriefingView : UIElement
 
         return new Vector3(sum.X, sum.Y, 0f);
     }
-
-    private EndScreenTweens EndTweens()
-    {
-        _tweens ??= new EndScreenTweens(this);
-        _tweens.Top = top;
-        _tweens.Popup = popup;
-        _tweens.Background = background;
-        return _tweens;
-    }
-
-    private void Deactivate() => Active = false;
 
     private void AddHandlers()
     {

@@ -77,9 +77,12 @@ public sealed class FlyingLabel : UIElement
         }
 
         _tweenAlpha.Kill();
-        _tweenAlpha = text.DoAlpha(0f, 1f, 0.5f).SetEase(Ease.OutCirc);
+        // PERF: fades through the widget's own alpha target, so a burst of labels makes no closures.
+        text.Alpha = 0f;
+        _tweenAlpha = text.DoFade(1f, 0.5f).SetEase(Ease.OutCirc);
         _tweenScale.Kill();
-        _tweenScale = text.DoScale(Vector3.Zero, Vector3.One, 0.25f).SetEase(Ease.OutBack);
+        text.Transform.LocalScale = Vector3.Zero;
+        _tweenScale = text.Transform.DoScale(Vector3.One, 0.25f).SetEase(Ease.OutBack);
     }
 
     public void Hide()
@@ -88,7 +91,7 @@ public sealed class FlyingLabel : UIElement
         _tweenAlpha.Kill();
         if (Text() is { } text)
         {
-            _tweenAlpha = text.DoAlpha(0f, 1f).SetEase(Ease.InCubic).OnComplete(_faded ??= Faded);
+            _tweenAlpha = text.DoFade(0f, 1f).SetEase(Ease.InCubic).OnComplete(_faded ??= Faded);
         }
         else
         {

@@ -53,6 +53,9 @@ public sealed class FlyingLabelsController : IController, ISystem, IExecuteSyste
     {
     }
 
+    // The camera taken at start-up, or the scene's main camera again should that one be gone.
+    private Camera? WorldCamera => _worldCamera is { IsDestroyed: false } ? _worldCamera : _worldCamera = Camera.Main;
+
     public void AddedToEngine()
     {
         KivInject.Inject(this);
@@ -190,7 +193,7 @@ public sealed class FlyingLabelsController : IController, ISystem, IExecuteSyste
     private void Spawn(FlyingLabel label, Vector3 worldPosition)
     {
         label.WorldPosition = worldPosition;
-        label.Transform.LocalPosition = UICoordinates.FromWorld(_worldCamera, Game?.UiRoot, worldPosition);
+        label.Transform.LocalPosition = UICoordinates.FromWorld(WorldCamera, Game?.UiRoot, worldPosition);
         label.SceneObject.SetActive(true);
         if (label.GetComponent<KivEntity>() is { IsAddedToEngine: false } entity)
         {

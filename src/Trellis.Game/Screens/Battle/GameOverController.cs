@@ -53,16 +53,7 @@ public sealed class GameOverController : IController, ISystem
     {
         KivInject.Inject(this);
         var root = Game?.UiRoot;
-        _view = ObjectFactory.Create<GameOverView>(ViewPath, root?.Transform);
-        if (_view is not null)
-        {
-            if (root is not null)
-            {
-                _view.SetAnchor(root.SceneObject, -10, 10, 10, -10);
-            }
-
-            _view.Active = false;
-        }
+        _view = EndScreenView.Create<GameOverView>(ViewPath, root);
 
         _saveBox = new SaveBox();
     }

@@ -37,6 +37,9 @@ public sealed class HealthBarController : ISystem, IController
     /// <summary>Whether the layer is meant to show.</summary>
     public bool IsShown => _view is not null && _view.Active;
 
+    // The camera taken at start-up, or the scene's main camera again should that one be gone.
+    private Camera? WorldCamera => _worldCamera is { IsDestroyed: false } ? _worldCamera : _worldCamera = Camera.Main;
+
     public void AddedToEngine()
     {
         _worldCamera = Camera.Main;
@@ -90,5 +93,5 @@ public sealed class HealthBarController : ISystem, IController
     /// <summary>The bar at an index, or null.</summary>
     public HealthBarItem? GetBar(int aIndex) => _view is { } view && aIndex >= 0 && aIndex < view.Bars.Count ? view.Bars[aIndex] : null;
 
-    private Vector3 ConvertToUICoordinates(Vector3 world) => UICoordinates.FromWorld(_worldCamera, Game?.UiRoot, world);
+    private Vector3 ConvertToUICoordinates(Vector3 world) => UICoordinates.FromWorld(WorldCamera, Game?.UiRoot, world);
 }

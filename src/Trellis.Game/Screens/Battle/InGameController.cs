@@ -62,6 +62,9 @@ public sealed partial class InGameController : IController, ISystem, IExecuteSys
     /// <summary>The reference size of the UI the view was laid out for.</summary>
     public Vector2 ScreenSize => _screenSize;
 
+    // The camera taken at start-up, or the scene's main camera again should that one be gone.
+    private Camera? WorldCamera => _worldCamera is { IsDestroyed: false } ? _worldCamera : _worldCamera = Camera.Main;
+
     public void AddedToEngine()
     {
         KivInject.Inject(this);
@@ -247,7 +250,7 @@ public sealed partial class InGameController : IController, ISystem, IExecuteSys
     }
 
     /// <summary>The world point as a point of UI space on the current screen.</summary>
-    public Vector3 ConvertToUICoordinates(Vector3 worldPosition) => UICoordinates.FromWorld(_worldCamera, Game?.UiRoot, worldPosition);
+    public Vector3 ConvertToUICoordinates(Vector3 worldPosition) => UICoordinates.FromWorld(WorldCamera, Game?.UiRoot, worldPosition);
 
     private static Sprite? FindSprite(string? name)
         => string.IsNullOrEmpty(name) ? null : UIModule.Of(Runtime.RequireCurrent()).Sprites.Get(name);

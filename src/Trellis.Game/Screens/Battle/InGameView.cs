@@ -1,4 +1,3 @@
-using System.Globalization;
 using Trellis.Engine.Core;
 using Trellis.Engine.UI;
 using Trellis.Game.Shell.Ui;
@@ -51,6 +50,9 @@ public sealed class InGameView : BasicCanvasView
 
     public UIText? _txtShootDistance;
 
+    private static readonly HudTexts _targetTexts = new("Target distance : ", "M");
+    private static readonly HudTexts _shootTexts = new("Previous distance :", "M");
+
     private int _targetDistance = int.MinValue;
     private int _shootDistance = int.MinValue;
 
@@ -63,7 +65,7 @@ public sealed class InGameView : BasicCanvasView
         }
 
         _targetDistance = value;
-        _txtTargetDistance.Text = "Target distance : " + value.ToString(CultureInfo.InvariantCulture) + "M";
+        _txtTargetDistance.Text = _targetTexts.Get(value);
     }
 
     public void SetShootDistance(int value)
@@ -74,7 +76,7 @@ public sealed class InGameView : BasicCanvasView
         }
 
         _shootDistance = value;
-        _txtShootDistance.Text = value == 0 ? string.Empty : "Previous distance :" + value.ToString(CultureInfo.InvariantCulture) + "M";
+        _txtShootDistance.Text = value == 0 ? string.Empty : _shootTexts.Get(value);
     }
 
     protected override void OnEndShow()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Trellis.Engine.Core;
 using Trellis.Engine.UI;
@@ -20,6 +19,8 @@ public sealed class ProgressBar : Component
     /// <summary>The angle's text.</summary>
     public UIText? _angle;
 
+    private static readonly HudTexts _angles = new(string.Empty, "°");
+
     private int _shownAngle = int.MinValue;
 
     public ProgressBar SetAngle(int value)
@@ -28,7 +29,7 @@ public sealed class ProgressBar : Component
         if (_angle is not null && value != _shownAngle)
         {
             _shownAngle = value;
-            _angle.Text = value.ToString(CultureInfo.InvariantCulture) + "°";
+            _angle.Text = _angles.Get(value);
         }
 
         return this;

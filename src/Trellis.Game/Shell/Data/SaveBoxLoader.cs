@@ -38,10 +38,9 @@ public static class SaveBoxLoader
         }
 
         _loaded.AddOrUpdate(saveBox, Copy(saveBox));
-        if (!Prefs.Save())
-        {
-            A.Error("The small preferences record was not written to disk; the previous file is kept.", "[SaveBoxLoader]");
-        }
+
+        // The store reports the first failure itself, once; a failed write is retried by the next save.
+        Prefs.Save();
     }
 
     private static void WriteChanged(SaveBox saveBox, SaveBox read)

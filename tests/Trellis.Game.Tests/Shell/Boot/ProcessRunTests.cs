@@ -35,12 +35,14 @@ public sealed class ProcessRunTests
         {
             // A second game on the same folder is refused while the first runs, and says why.
             using var second = GameProcess.Start("--headless", "--frames", "5", "--data-dir", data.Root);
-            Assert.Equal(Program.DataFolderInUseExitCode, second.WaitForExit(_timeout));
+            var code = second.WaitForExit(_timeout);
+            Assert.True(code == Program.DataFolderInUseExitCode, $"the second game exited {code}:\n{second.Output}{second.Errors}");
             Assert.Contains($"already running on the data folder '{data.Root}' (process {game.Id})", second.Errors, StringComparison.Ordinal);
         }
 
         game.Signal(signal);
-        Assert.Equal(0, game.WaitForExit(_timeout));
+        var exit = game.WaitForExit(_timeout);
+        Assert.True(exit == 0, $"the game exited {exit}:\n{game.Output}{game.Errors}");
         Assert.Contains("Stopping on " + name, game.Errors, StringComparison.Ordinal);
 
         var entries = Entries(data.Root);
@@ -55,20 +57,27 @@ public sealed class ProcessRunTests
 
         // The next start is not a first launch.
         using var next = GameProcess.Start("--headless", "--frames", "200", "--data-dir", data.Root);
-        Assert.Equal(0, next.WaitForExit(_timeout));
+        var nextExit = next.WaitForExit(_timeout);
+        Assert.True(nextExit == 0, $"the next start exited {nextExit}:\n{next.Output}{next.Errors}");
         Assert.DoesNotContain("FirstLaunch", next.Output, StringComparison.Ordinal);
     }
 
     [WindowFact]
     [Trait("Category", "Window")]
-    public void Without_a_sound_card_the_terminal_shows_one_line_about_it()
+    public void A_window_run_keeps_the_terminal_to_the_games_own_lines_and_fails_when_its_screenshot_cannot_be_written()
     {
         using var data = new TempFolder("trellis-game-tests");
-        using var game = GameProcess.Start("--frames", "3", "--data-dir", data.Root);
+        Directory.CreateDirectory(data.Root);
+        File.WriteAllText(Path.Combine(data.Root, "blocker"), "a file where the screenshot's folder would go");
+        var shot = Path.Combine(data.Root, "blocker", "shot.png");
+        using var game = GameProcess.Start("--frames", "3", "--data-dir", data.Root, "--screenshot", shot);
 
-        Assert.Equal(0, game.WaitForExit(_timeout));
+        Assert.Equal(Engine.Hosting.GameHost.NoScreenshotExitCode, game.WaitForExit(_timeout));
+        Assert.Contains("No screenshot written to " + shot, game.Errors, StringComparison.Ordinal);
+
+        // Without a sound card: the game's one line, none of the sound library's or the renderer's.
         Assert.DoesNotContain("ALSA lib", game.Errors, StringComparison.Ordinal);
         Assert.DoesNotContain("AUDIO:", game.Errors + game.Output, StringComparison.Ordinal);
-        Assert.True(game.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 1, game.Errors);
+        Assert.All(game.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), static line => Assert.Matches(@"^\[(warn|error)\] (\[Audio\]|\[Render\]|No screenshot)", line));
     }
 }
