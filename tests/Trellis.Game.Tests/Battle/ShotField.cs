@@ -58,7 +58,12 @@ public sealed class ShotField : IDisposable
         }
 
         Saved.bullets[ExplosiveType.Standard].count = 50;
+        Turns = Stage.SceneObject.AddComponent<TurnWatcher>();
+        Turns.Data = Data;
     }
+
+    /// <summary>Counts the player's turns as they open.</summary>
+    public TurnWatcher Turns { get; }
 
     public BootedGame Game { get; }
 
@@ -185,6 +190,28 @@ public sealed class ShotField : IDisposable
     {
         Assert.True(Physics.Raycast(new Vector3(x, 30f, z), -Vector3.UnitY, out var hit, 60f, Layers.GetMask("Floor")));
         return hit.Point.Y;
+    }
+
+    /// <summary>Counts each time the player's input opens again after it was stopped.</summary>
+    public sealed class TurnWatcher : Component
+    {
+        private bool _stopped;
+
+        public GameData? Data { get; set; }
+
+        /// <summary>Turns handed back to the player so far.</summary>
+        public int Returned { get; private set; }
+
+        protected override void LateUpdate()
+        {
+            var stopped = Data?.SessionData.isInputStop ?? false;
+            if (_stopped && !stopped)
+            {
+                Returned++;
+            }
+
+            _stopped = stopped;
+        }
     }
 
     private static void NameLayers()

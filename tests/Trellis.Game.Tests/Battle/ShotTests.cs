@@ -91,7 +91,7 @@ public sealed class ShotTests
         var launched = 0;
         void Count(BulletPlayerNode _) => launched++;
         shells.EventNodeAdded += Count;
-        var opened = field.Game.Fx.Logs.Entries.Count(static e => e.Message == "show");
+        var opened = field.Turns.Returned;
 
         field.Fire();
         field.Fire();
@@ -102,6 +102,6 @@ public sealed class ShotTests
         Assert.Equal(49, field.Saved.bullets[Trellis.Game.Shell.Settings.ExplosiveType.Standard].count);
         field.Host.StepSeconds(6);
         Assert.False(field.Session.isInputStop);
-        Assert.Equal(opened + 1, field.Game.Fx.Logs.Entries.Count(static e => e.Message == "show"));
+        Assert.Equal(opened + 1, field.Turns.Returned);
     }
 }
