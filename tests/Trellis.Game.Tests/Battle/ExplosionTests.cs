@@ -133,6 +133,45 @@ public sealed class ExplosionTests
         Assert.NotNull(slow.TriggerComponent.hittedCollider);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_wall_breaks_into_standing_pieces_and_a_blast_breaks_the_pieces_it_reaches_into_flying_ones(bool isEntity)
+    {
+        using var field = new ShotField();
+        field.StartBattle();
+        var wall = SceneObject.Create("Wall", field.Stage);
+        wall.Layer = Layers.NameToLayer("LowDestruction");
+        wall.Transform.Position = new Vector3(0f, 1.2f, 0f);
+        Engine.Rendering.MeshRenderer.Attach(wall, Engine.Rendering.MeshBuilder.Box(6f, 2.4f, 0.8f), new Engine.Rendering.Material("Wall", Engine.Mathematics.Color.White));
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 2.4f, 0.8f);
+        wall.AddComponent<Engine.Demolition.BreakableBody>().SimulationType = Engine.Demolition.BreakSimulation.Kinematic;
+        var obstacle = wall.AddComponent<DestructableObstacle>();
+        obstacle.startShardNumber = 12;
+        obstacle.maxGeneration = 2;
+        if (isEntity)
+        {
+            KivEngine.AddEntity(wall.AddComponent<KivEntity>());
+        }
+
+        field.Host.Step(3);
+        var standing = SceneObject.FindObjectsOfType<DestructableObstacle>().Where(o => o.generation == 1).ToList();
+        Assert.Equal(12, standing.Count);
+        Assert.All(standing, p => Assert.True(p.GetComponent<Rigidbody>()!.IsKinematic));
+        Assert.All(standing, p => Assert.Equal(isEntity, p.GetComponent<Shard>() is not null));
+
+        // A blast at one end breaks the pieces there into pieces that fly off and fall; the far end stands.
+        field.Exploder(new Vector3(-3.5f, 1f, -0.6f), ConflictSideType.Player);
+        field.Host.Step(3);
+        var flying = SceneObject.FindObjectsOfType<DestructableObstacle>().Where(o => o.generation == 2).ToList();
+        Assert.NotEmpty(flying);
+        Assert.All(flying, p => Assert.False(p.GetComponent<Rigidbody>()!.IsKinematic));
+        Assert.Contains(SceneObject.FindObjectsOfType<DestructableObstacle>(), o => o.generation == 1 && o.Transform.Position.X > 2f);
+        var heights = flying.Select(static p => p.Transform.Position.Y).ToArray();
+        field.Host.StepSeconds(0.8);
+        Assert.True(flying.Where(static p => !p.IsDestroyed).Average(static p => p.Transform.Position.Y) < heights.Average(), "the flung pieces do not fall");
+    }
+
     private static bool LabelShown(string text)
         => KivEngine.Get<Menu>()!.Get<FlyingLabelsController>()!.Pool.Any(l => !l.IsFree && l.Caption == text);
 

@@ -271,7 +271,7 @@ public sealed class ShotField : IDisposable
         var obj = SceneObject.Create("Ground", Stage);
         obj.Layer = Layers.NameToLayer("Floor");
         obj.Tag = "Floor";
-        var mesh = MeshBuilder.Plane(160f, 40f, 80, 20);
+        var mesh = MeshBuilder.Plane(160f, 40f, 160, 40);
         mesh.Colors = Enumerable.Repeat(new Color(0.4f, 0.6f, 0.3f), mesh.VertexCount).ToArray();
         MeshRenderer.Attach(obj, mesh, new Material("Ground", Color.White), ownsMesh: true);
         obj.AddComponent<MeshCollider>();

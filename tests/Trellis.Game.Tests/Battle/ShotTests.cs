@@ -35,6 +35,42 @@ public sealed class ShotTests
     }
 
     [Fact]
+    public void The_arc_follows_the_ballistic_formula_in_its_plane_and_ends_on_the_ground_or_after_its_steps()
+    {
+        using var field = new ShotField();
+        field.StartBattle();
+        var simulation = ShotField.Gameplay<SimulationSystem>();
+        var g = Physics2D.Gravity.Length();
+        var start = new Vector3(0f, 500f, 3f);
+        var points = simulation.CalculatePoints(start, new Vector3(10f, 10f, 5f), 5).ToArray();
+        Assert.Equal(5, points.Length);
+        var t = 0.1f;
+        foreach (var point in points)
+        {
+            Assert.Equal(10f * t, point.X, 3);
+            Assert.Equal(500f + (10f * t) - (0.5f * g * t * t), point.Y, 3);
+            Assert.Equal(3f, point.Z);
+            t += 0.02f;
+        }
+
+        // Far above the ground the arc ends after its last step, at t = 0.1 + 998 x 0.02.
+        var end = simulation.CalculateHit(new Vector3(0f, 1e5f, 0f), new Vector3(1f, 0f, 0f), 999);
+        var last = 0.1f;
+        for (var i = 1; i < 999; i++)
+        {
+            last += 0.02f;
+        }
+
+        Assert.Equal(last, end.X, 3);
+        Assert.Equal(start, simulation.CalculateHit(start, Vector3.UnitX, 0));
+
+        // From the cannon the arc ends on the ground, with the ground point last.
+        var shot = simulation.CalculatePoints(new Vector3(-20f, 1.5f, 0f), new Vector3(15f, 15f, 0f), 999);
+        Assert.Equal(0f, shot[^1].Y, 2);
+        Assert.True(shot.Take(shot.Count - 1).All(static p => p.Y > -0.01f));
+    }
+
+    [Fact]
     public void Dragging_down_raises_the_muzzle_from_level_and_no_further_than_75_degrees_and_up_lowers_it_to_level()
     {
         using var field = new ShotField();

@@ -11,10 +11,22 @@ public sealed partial class MeshDeformer
     public sealed class DeformChunk
     {
         /// <summary>Indices into the vertex positions.</summary>
-        public List<int> vertexIndexes = new();
+        public List<int> vertexIndexes;
 
         /// <summary>The chunk's box in the mesh's local space.</summary>
         public Bounds chunkBounds;
+
+        /// <summary>An empty chunk.</summary>
+        public DeformChunk()
+            : this(new List<int>(), default)
+        {
+        }
+
+        public DeformChunk(List<int> aVertexIndexes, Bounds aChunkBounds)
+        {
+            vertexIndexes = aVertexIndexes;
+            chunkBounds = aChunkBounds;
+        }
     }
 
     /// <summary>A box no smaller than this share of the whole mesh's largest size is not split again.</summary>
@@ -25,52 +37,75 @@ public sealed partial class MeshDeformer
     /// z; a vertex on a shared face goes to the first), each chunk fuller than <paramref name="aMaxVerts"/> split
     /// in two along its longest side until every chunk fits or cannot shrink further (coincident vertices).
     /// </summary>
+    /// <remarks>
+    /// PERF: the chunks are ranges of one index array while they are sorted, halves partitioned in place, so a
+    /// sort allocates the index array and each finished chunk's list, not a list per split.
+    /// </remarks>
     public static List<DeformChunk> ChunkSetUp(ReadOnlySpan<Vector3> aVertices, Bounds aBounds, int aMaxVerts)
     {
         var maxVerts = Math.Max(1, aMaxVerts);
         var size = aBounds.Size * 1.01f;
         var centre = aBounds.Center;
         var quarter = size / 4f;
-        var assigned = new bool[aVertices.Length];
-        var chunks = new List<DeformChunk>();
-        for (var ix = 0; ix < 2; ix++)
+        Span<Bounds> octants = stackalloc Bounds[8];
+        for (var o = 0; o < 8; o++)
         {
-            for (var iy = 0; iy < 2; iy++)
-            {
-                for (var iz = 0; iz < 2; iz++)
-                {
-                    var offset = new Vector3(ix == 0 ? quarter.X : -quarter.X, iy == 0 ? quarter.Y : -quarter.Y, iz == 0 ? quarter.Z : -quarter.Z);
-                    var chunk = new DeformChunk { chunkBounds = new Bounds(centre + offset, size / 2f) };
-                    for (var v = 0; v < aVertices.Length; v++)
-                    {
-                        if (!assigned[v] && chunk.chunkBounds.Contains(aVertices[v]))
-                        {
-                            chunk.vertexIndexes.Add(v);
-                            assigned[v] = true;
-                        }
-                    }
+            var offset = new Vector3((o & 4) == 0 ? quarter.X : -quarter.X, (o & 2) == 0 ? quarter.Y : -quarter.Y, (o & 1) == 0 ? quarter.Z : -quarter.Z);
+            octants[o] = new Bounds(centre + offset, size / 2f);
+        }
 
-                    if (chunk.vertexIndexes.Count > 0)
-                    {
-                        chunks.Add(chunk);
-                    }
+        // Each vertex goes to the first octant, in visiting order, that holds it.
+        Span<int> counts = stackalloc int[9];
+        var octantOf = new byte[aVertices.Length];
+        for (var v = 0; v < aVertices.Length; v++)
+        {
+            var found = 8;
+            for (var o = 0; o < 8; o++)
+            {
+                if (octants[o].Contains(aVertices[v]))
+                {
+                    found = o;
+                    break;
                 }
             }
+
+            octantOf[v] = (byte)found;
+            counts[found]++;
+        }
+
+        Span<int> starts = stackalloc int[9];
+        for (var o = 1; o < 9; o++)
+        {
+            starts[o] = starts[o - 1] + counts[o - 1];
+        }
+
+        var order = new int[aVertices.Length];
+        Span<int> fill = stackalloc int[9];
+        starts.CopyTo(fill);
+        for (var v = 0; v < aVertices.Length; v++)
+        {
+            order[fill[octantOf[v]]++] = v;
         }
 
         var minSize = MathF.Max(MathF.Max(size.X, size.Y), size.Z) * MinSplitShare;
-        var result = new List<DeformChunk>(chunks.Count);
+        var result = new List<DeformChunk>();
         var split = new List<DeformChunk>();
-        for (var c = 0; c < chunks.Count; c++)
+        var pending = new Stack<(int Start, int Count, Bounds Box)>();
+        for (var o = 0; o < 8; o++)
         {
-            if (chunks[c].vertexIndexes.Count > maxVerts)
+            if (counts[o] == 0)
             {
-                SplitChunk(chunks[c], aVertices, maxVerts, minSize, split);
+                continue;
             }
-            else
+
+            if (counts[o] <= maxVerts)
             {
-                result.Add(chunks[c]);
+                result.Add(Chunk(order, starts[o], counts[o], octants[o]));
+                continue;
             }
+
+            pending.Push((starts[o], counts[o], octants[o]));
+            SplitChunks(order, aVertices, maxVerts, minSize, pending, split);
         }
 
         result.AddRange(split);
@@ -78,18 +113,16 @@ public sealed partial class MeshDeformer
     }
 
     /// <summary>
-    /// Splits the chunk in two overlapping halves along its longest side, and those again while they are too full,
-    /// appending the results. Done with a stack of its own, so no mesh can run it out of call depth; a box too small
-    /// to split keeps all its vertices.
+    /// Splits the ranges waiting on the stack in two overlapping halves along their longest side, and those again
+    /// while they are too full. A stack of its own, so no mesh can run it out of call depth; a box too small to split
+    /// keeps all its vertices.
     /// </summary>
-    private static void SplitChunk(DeformChunk aChunk, ReadOnlySpan<Vector3> aVertices, int aMaxVerts, float aMinSize, List<DeformChunk> aResults)
+    private static void SplitChunks(int[] aOrder, ReadOnlySpan<Vector3> aVertices, int aMaxVerts, float aMinSize, Stack<(int Start, int Count, Bounds Box)> aPending, List<DeformChunk> aResults)
     {
-        var pending = new Stack<DeformChunk>();
-        pending.Push(aChunk);
-        while (pending.Count > 0)
+        while (aPending.Count > 0)
         {
-            var chunk = pending.Pop();
-            var size = chunk.chunkBounds.Size;
+            var (start, count, box) = aPending.Pop();
+            var size = box.Size;
             var axis = 0;
             var length = size.X;
             if (size.Y > length)
@@ -106,43 +139,54 @@ public sealed partial class MeshDeformer
 
             if (length < aMinSize || !(length > 0f))
             {
-                aResults.Add(chunk);
+                aResults.Add(Chunk(aOrder, start, count, box));
                 continue;
             }
 
-            var halfSize = size;
-            halfSize = WithAxis(halfSize, axis, length / 1.8f);
+            var halfSize = WithAxis(size, axis, length / 1.8f);
             var shift = WithAxis(Vector3.Zero, axis, length / 4f);
-            var first = new DeformChunk { chunkBounds = new Bounds(chunk.chunkBounds.Center + shift, halfSize) };
-            var second = new DeformChunk { chunkBounds = new Bounds(chunk.chunkBounds.Center - shift, halfSize) };
-            var indices = chunk.vertexIndexes;
-            for (var i = 0; i < indices.Count; i++)
+            var first = new Bounds(box.Center + shift, halfSize);
+            var second = new Bounds(box.Center - shift, halfSize);
+
+            // Partition in place: the first half's vertices to the front of the range.
+            var cut = start;
+            for (var i = start; i < start + count; i++)
             {
-                var index = indices[i];
-                (first.chunkBounds.Contains(aVertices[index]) ? first : second).vertexIndexes.Add(index);
+                if (first.Contains(aVertices[aOrder[i]]))
+                {
+                    (aOrder[i], aOrder[cut]) = (aOrder[cut], aOrder[i]);
+                    cut++;
+                }
             }
 
             // Pushed second half first, so the first half's results come out first.
-            Take(second, aMaxVerts, pending, aResults);
-            Take(first, aMaxVerts, pending, aResults);
+            Take(start + (cut - start), count - (cut - start), second, aMaxVerts, aOrder, aPending, aResults);
+            Take(start, cut - start, first, aMaxVerts, aOrder, aPending, aResults);
         }
     }
 
     /// <summary>An empty half is dropped, a full one split again, the rest kept.</summary>
-    private static void Take(DeformChunk aHalf, int aMaxVerts, Stack<DeformChunk> aPending, List<DeformChunk> aResults)
+    private static void Take(int aStart, int aCount, Bounds aBox, int aMaxVerts, int[] aOrder, Stack<(int Start, int Count, Bounds Box)> aPending, List<DeformChunk> aResults)
     {
-        if (aHalf.vertexIndexes.Count == 0)
+        if (aCount == 0)
         {
             return;
         }
 
-        if (aHalf.vertexIndexes.Count > aMaxVerts)
+        if (aCount > aMaxVerts)
         {
-            aPending.Push(aHalf);
+            aPending.Push((aStart, aCount, aBox));
             return;
         }
 
-        aResults.Add(aHalf);
+        aResults.Add(Chunk(aOrder, aStart, aCount, aBox));
+    }
+
+    private static DeformChunk Chunk(int[] aOrder, int aStart, int aCount, Bounds aBox)
+    {
+        var indices = new List<int>(aCount);
+        indices.AddRange(aOrder.AsSpan(aStart, aCount));
+        return new DeformChunk(indices, aBox);
     }
 
     private static Vector3 WithAxis(Vector3 aVector, int aAxis, float aValue) => aAxis switch
@@ -152,7 +196,35 @@ public sealed partial class MeshDeformer
         _ => new Vector3(aVector.X, aVector.Y, aValue),
     };
 
-    /// <summary>Sorts the vertex copy into chunks, on a worker when threading; a newer request supersedes an older one.</summary>
+    /// <summary>
+    /// A copy of the positions for the chunk worker, which reads it while the dents go on in the mesh. One of two
+    /// buffers is reused when the worker that had it is done; a new one is made only while both are read.
+    /// </summary>
+    private Vector3[] CopyForWorker(Vector3[] aVertices)
+    {
+        for (var i = 0; i < _copies.Length; i++)
+        {
+            if (_copyReaders[i] is { IsCompleted: false })
+            {
+                continue;
+            }
+
+            if (_copies[i] is not { } copy || copy.Length != aVertices.Length)
+            {
+                copy = new Vector3[aVertices.Length];
+                _copies[i] = copy;
+            }
+
+            aVertices.CopyTo(copy, 0);
+            _nextCopy = i;
+            return copy;
+        }
+
+        _nextCopy = -1;
+        return (Vector3[])aVertices.Clone();
+    }
+
+    /// <summary>Sorts the positions into chunks, on a worker when threading; a newer request supersedes an older one.</summary>
     private void RequestChunks(Vector3[] aSnapshot, Bounds aBounds)
     {
         var generation = Interlocked.Increment(ref _chunkGeneration);
@@ -178,5 +250,9 @@ public sealed partial class MeshDeformer
                 Log.Error($"[MeshDeformer] The chunks of '{Name}' could not be sorted; dents keep the earlier ones: {ex.Message}");
             }
         });
+        if (_nextCopy >= 0)
+        {
+            _copyReaders[_nextCopy] = chunkThread;
+        }
     }
 }

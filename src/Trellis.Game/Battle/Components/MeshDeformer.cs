@@ -13,13 +13,14 @@ namespace Trellis.Game.Battle.Components;
 /// <summary>
 /// Ground that explosions dent. <see cref="MakeDeform"/> pushes the vertices near a point along a force, fully at
 /// the point and not at all at the dent's reach; the work runs over the following frames within
-/// <see cref="FrameBudget"/> of real time each, then the mesh is rebuilt here while its spatial chunks are sorted
-/// again and its collision is baked on worker threads and swapped in on the main thread.
+/// <see cref="FrameBudget"/> of real time each, then the mesh is brought up to date here, its spatial chunks are
+/// sorted again on a worker thread, and its collider follows the moved part (the engine bakes what it cannot edit in
+/// place on a worker and swaps it in on the main thread).
 /// </summary>
 /// <remarks>
-/// The engine's mesh and collider are touched only on the main thread. Workers get a copy of the vertex positions
-/// that nobody writes afterwards (the mesh takes the same copy), a superseded worker never publishes, and a dent in
-/// progress keeps working on the chunk list it started with.
+/// The mesh and the collider are touched only on the main thread; the dents move the mesh's own vertices. The chunk
+/// worker gets a copy of the positions that nobody writes while it reads, a superseded worker never publishes, and
+/// a dent in progress keeps working on the chunk list it started with.
 /// </remarks>
 public sealed partial class MeshDeformer : Component
 {
@@ -63,7 +64,7 @@ public sealed partial class MeshDeformer : Component
     /// <summary>A force of <see cref="maxCollisionVelocity"/> becomes a dent vector of this length.</summary>
     public float deformationMagnitudeScale = 4f;
 
-    /// <summary>Chunk sorting and collision baking on worker threads; when false both run at once.</summary>
+    /// <summary>Chunk sorting on a worker thread; when false it runs at once.</summary>
     public bool useThreading = true;
 
     /// <summary>How much a dent darkens the vertex colours it moves at the point, 0 (not at all) to 1.</summary>
@@ -80,7 +81,7 @@ public sealed partial class MeshDeformer : Component
     [NonSerialized]
     public Mesh? deformingMesh;
 
-    /// <summary>Working copy of the vertex positions in the mesh's local space (run time).</summary>
+    /// <summary>The vertex positions in the mesh's local space: the mesh's own array, which the dents move (run time).</summary>
     [NonSerialized]
     public Vector3[]? currentVertices;
 
@@ -88,26 +89,20 @@ public sealed partial class MeshDeformer : Component
     [NonSerialized]
     public SubMeshDescriptor[]? submeshes;
 
-    /// <summary>The collision-baking worker (run time).</summary>
-    [NonSerialized]
-    public Task? thread;
-
     /// <summary>The chunk-sorting worker (run time).</summary>
     [NonSerialized]
     public Task? chunkThread;
-
-    /// <summary>Set by the baking worker when its bake is ready; taken by the main thread (run time).</summary>
-    [NonSerialized]
-    public volatile bool collisionMeshReady;
 
     /// <summary>Dents in progress (run time).</summary>
     [NonSerialized]
     public int deformationsRunning;
 
+    private readonly Vector3[]?[] _copies = new Vector3[]?[2];
+    private readonly Task?[] _copyReaders = new Task?[2];
+    private int _nextCopy = -1;
     private Color[]? _colours;
     private Color[]? _originalColours;
     private int _chunkGeneration;
-    private int _bakeGeneration;
 
     /// <summary>Dents the mesh at the world point along the world force; <paramref name="yMult"/> scales the vertical part.</summary>
     public void MakeDeform(Vector3 point, Vector3 force, float yMult)
@@ -150,7 +145,7 @@ public sealed partial class MeshDeformer : Component
             return;
         }
 
-        StartRoutine(Dent(chunks, hits, centre, local, yMult));
+        StartRoutine(Dent(chunks, hits, centre, local, yMult, search));
     }
 
     protected override void Start()
@@ -164,7 +159,7 @@ public sealed partial class MeshDeformer : Component
         }
 
         deformingMesh = mesh;
-        currentVertices = (Vector3[])mesh.Vertices.Clone();
+        currentVertices = mesh.Vertices;
         submeshes = new SubMeshDescriptor[mesh.SubMeshCount];
         for (var i = 0; i < submeshes.Length; i++)
         {
@@ -177,21 +172,21 @@ public sealed partial class MeshDeformer : Component
             _colours = mesh.Colors;
         }
 
-        RequestChunks(mesh.Vertices, mesh.Bounds);
+        RequestChunks(CopyForWorker(currentVertices), mesh.Bounds);
         if (updateMeshCollider && meshColliderToUpdate is null)
         {
             meshColliderToUpdate = GetComponent<MeshCollider>();
+        }
+
+        // The collider follows this component's mesh, the one that is dented.
+        if (updateMeshCollider && meshColliderToUpdate is { } collider && !ReferenceEquals(collider.SharedMesh, mesh))
+        {
+            collider.SharedMesh = mesh;
         }
     }
 
     protected override void Update()
     {
-        if (updateMeshCollider && collisionMeshReady && meshColliderToUpdate is { } collider && deformingMesh is { } mesh)
-        {
-            collisionMeshReady = false;
-            collider.SharedMesh = mesh;
-        }
-
         if (deformationsRunning <= 0)
         {
             deformationsRunning = 0;
@@ -203,10 +198,9 @@ public sealed partial class MeshDeformer : Component
     {
         // Whatever a worker still finishes is never published.
         Interlocked.Increment(ref _chunkGeneration);
-        Interlocked.Increment(ref _bakeGeneration);
     }
 
-    private IEnumerator Dent(List<DeformChunk> aChunks, List<int> aHits, Vector3 aPoint, Vector3 aVector, float aYMult)
+    private IEnumerator Dent(List<DeformChunk> aChunks, List<int> aHits, Vector3 aPoint, Vector3 aVector, float aYMult, Bounds aRegion)
     {
         deformationsRunning++;
         var changed = false;
@@ -250,7 +244,7 @@ public sealed partial class MeshDeformer : Component
 
             if (changed)
             {
-                RebuildMesh();
+                RebuildMesh(aRegion);
             }
         }
         finally
@@ -276,17 +270,24 @@ public sealed partial class MeshDeformer : Component
         }
     }
 
-    /// <summary>The mesh takes the dented positions; its chunks are sorted again and its collision baked.</summary>
-    private void RebuildMesh()
+    /// <summary>The mesh shows the dented positions; its chunks are sorted again and its collider follows the region.</summary>
+    private void RebuildMesh(Bounds aRegion)
     {
         if (deformingMesh is not { } mesh || currentVertices is null)
         {
             return;
         }
 
-        // The mesh and the workers share one copy that nothing writes afterwards; the dents go on in ours.
-        var snapshot = (Vector3[])currentVertices.Clone();
-        mesh.Vertices = snapshot;
+        if (ReferenceEquals(mesh.Vertices, currentVertices))
+        {
+            mesh.MarkChanged(MeshBuffers.Positions);
+            mesh.RecalculateBounds();
+        }
+        else
+        {
+            mesh.Vertices = currentVertices;
+        }
+
         if (submeshes is not null && mesh.SubMeshCount != submeshes.Length)
         {
             mesh.SubMeshCount = submeshes.Length;
@@ -302,46 +303,12 @@ public sealed partial class MeshDeformer : Component
             mesh.MarkChanged(MeshBuffers.Colors);
         }
 
-        RequestChunks(snapshot, mesh.Bounds);
-        if (updateMeshCollider && meshColliderToUpdate is not null)
+        RequestChunks(CopyForWorker(currentVertices), mesh.Bounds);
+
+        // The region holds the moved vertices' positions from before the dent, as the collider asks.
+        if (updateMeshCollider && meshColliderToUpdate is { } collider && ReferenceEquals(collider.SharedMesh, mesh))
         {
-            RequestBake(mesh);
+            collider.RebuildAsync(aRegion);
         }
-    }
-
-    private void RequestBake(Mesh aMesh)
-    {
-        var generation = Interlocked.Increment(ref _bakeGeneration);
-        var collider = meshColliderToUpdate!;
-
-        // The ahead-of-time bake is made at unit scale; a scaled collider rebuilds its own chunks off this thread.
-        if (collider.Transform.LossyScale != Vector3.One || collider.Convex)
-        {
-            collider.RebuildAsync();
-            return;
-        }
-
-        if (!useThreading)
-        {
-            Physics.BakeMesh(aMesh);
-            collisionMeshReady = true;
-            return;
-        }
-
-        thread = Task.Run(() =>
-        {
-            try
-            {
-                Physics.BakeMesh(aMesh);
-                if (Volatile.Read(ref _bakeGeneration) == generation)
-                {
-                    collisionMeshReady = true;
-                }
-            }
-            catch (Exception ex)
-            {
-                Log.Error($"[MeshDeformer] The dented collision of '{aMesh.Name}' could not be baked; the ground keeps its old shape: {ex.Message}");
-            }
-        });
     }
 }
