@@ -39,7 +39,7 @@ public static class DebriefingViewBuilder
         view.background = EndScreenWidgets.Backdrop(root.Transform);
         var popup = EndScreenWidgets.Card(root.Transform, _card, new Vector2(0, -60));
         view.popup = popup;
-        view.top = EndScreenWidgets.Banner(root.Transform, "VICTORY!", Color.FromHex("#F1C40F"));
+        view.top = EndScreenWidgets.Banner(root.Transform, "VICTORY!", Color.FromHex("#F1C40F"), stars: true);
         var card = popup.Transform;
 
         view.lblLevel = UIBuilder.CreateText("Level", card, "level 1", 76, EndScreenWidgets.Muted, new Vector2(1200, 110), TextAnchor.MiddleCenter, new Vector2(0, 555));
@@ -55,15 +55,16 @@ public static class DebriefingViewBuilder
 
         view.roller = BuildRoller(card);
 
-        view.btnClaim = EndScreenWidgets.Button("Claim", card, "CLAIM", EndScreenWidgets.Green, new Vector2(640, 190), new Vector2(0, -430));
-        view.btnRV = EndScreenWidgets.Button("RV", card, "x2", EndScreenWidgets.Orange, new Vector2(640, 190), new Vector2(0, -430), 96);
+        view.btnClaim = EndScreenWidgets.Button("Claim", card, "CLAIM", EndScreenWidgets.Green, new Vector2(640, 190), new Vector2(0, -415));
+        view.btnRV = EndScreenWidgets.Button("RV", card, "x2", EndScreenWidgets.Orange, new Vector2(640, 190), new Vector2(0, -415), 96);
         view.btnRV.label!.Rect.AnchoredPosition = new Vector2(60, 0);
         var badge = UIBuilder.CreateImage("Video", view.btnRV.Transform, new Vector2(130, 130), Color.White, position: new Vector2(-170, 0));
         badge.SpriteName = BattleEndSprites.Video;
         badge.RaycastTarget = false;
         view.rvGraphics = badge.SceneObject;
         view.btnRV.SceneObject.SetActive(false);
-        view.btnNoThanks = EndScreenWidgets.Button("NoThanks", card, "No, thanks", Color.Clear, new Vector2(520, 110), new Vector2(0, -575), 60);
+        // The buttons fade in to full opacity, so the quiet one is drawn in the card's own shade rather than clear.
+        view.btnNoThanks = EndScreenWidgets.Button("NoThanks", card, "No, thanks", Color.FromHex("#26384F"), new Vector2(520, 100), new Vector2(0, -585), 60);
         view.btnNoThanks.label!.Color = EndScreenWidgets.Muted;
         view.btnNoThanks.SceneObject.SetActive(false);
 

@@ -33,8 +33,8 @@ internal static class EndScreenWidgets
         return backdrop;
     }
 
-    /// <summary>A ribbon banner with a title and two stars; the panel fades the whole of it.</summary>
-    public static UIPanel Banner(Transform parent, string title, Color ribbon)
+    /// <summary>A ribbon banner with a title and, for a victory, two stars; the panel fades the whole of it.</summary>
+    public static UIPanel Banner(Transform parent, string title, Color ribbon, bool stars)
     {
         var rect = UIBuilder.CreateRect("Top", parent, new Vector2(1500, 300));
         var panel = rect.SceneObject.AddComponent<UIPanel>();
@@ -44,7 +44,7 @@ internal static class EndScreenWidgets
         band.RaycastTarget = false;
         var text = UIBuilder.CreateText("Title", rect.Transform, title, 140, Color.White, new Vector2(1100, 240), TextAnchor.MiddleCenter, new Vector2(0, 10));
         text.Bold = true;
-        foreach (var x in new[] { -620f, 620f })
+        foreach (var x in stars ? new[] { -620f, 620f } : Array.Empty<float>())
         {
             var star = UIBuilder.CreateImage("Star", rect.Transform, new Vector2(130, 130), Color.White, position: new Vector2(x, 30));
             star.SpriteName = UiSprites.Star;

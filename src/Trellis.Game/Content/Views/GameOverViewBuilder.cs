@@ -24,11 +24,11 @@ public static class GameOverViewBuilder
         view.background = EndScreenWidgets.Backdrop(root.Transform);
         var popup = EndScreenWidgets.Card(root.Transform, _card, new Vector2(0, -60));
         view.popup = popup;
-        view.top = EndScreenWidgets.Banner(root.Transform, "DEFEAT", Color.FromHex("#8E9AA6"));
+        view.top = EndScreenWidgets.Banner(root.Transform, "DEFEAT", Color.FromHex("#8E9AA6"), stars: false);
         var card = popup.Transform;
 
         view.lblLevel = UIBuilder.CreateText("Level", card, "level 1", 84, EndScreenWidgets.Muted, new Vector2(1100, 120), TextAnchor.MiddleCenter, new Vector2(0, 320));
-        var message = UIBuilder.CreateText("Message", card, "Your cannon was destroyed.", 64, EndScreenWidgets.Text, new Vector2(1150, 100), TextAnchor.MiddleCenter, new Vector2(0, 170));
+        var message = UIBuilder.CreateText("Message", card, "Regroup and try again.", 64, EndScreenWidgets.Text, new Vector2(1150, 100), TextAnchor.MiddleCenter, new Vector2(0, 170));
         message.Wrap = true;
         view.lblOutOfAmmo = UIBuilder.CreateText("OutOfAmmo", card, "Out of ammo!", 76, Color.FromHex("#FF6B3D"), new Vector2(1100, 110), TextAnchor.MiddleCenter, new Vector2(0, 40));
         view.lblOutOfAmmo.Bold = true;

@@ -70,6 +70,10 @@ public sealed partial class DebriefingController
     private void DoublingVideoClosed(bool watched)
     {
         Music?.Play();
+        if (!_isOpen)
+        {
+            return;
+        }
 
         // Only a video watched to the end doubles the reward; a closed or lost one collects the claim as it stands.
         if (watched)
@@ -106,7 +110,13 @@ public sealed partial class DebriefingController
 
     private void SpawnRewardCoins()
     {
+        if (!_isOpen)
+        {
+            return;
+        }
+
         Hud?.ShowCashBar(true);
+        RaiseHud();
         _isCollecting = true;
         if (_coins is null || _view is null)
         {
@@ -121,6 +131,10 @@ public sealed partial class DebriefingController
     private void RewardCoinsLanded()
     {
         _isCollecting = false;
+        if (!_isOpen)
+        {
+            return;
+        }
 
         // The coins carried whole tens; what is left of the claim arrives with the last one, and the gold is kept
         // on disk from this moment on.
@@ -146,6 +160,11 @@ public sealed partial class DebriefingController
 
     private void AfterCollection()
     {
+        if (!_isOpen)
+        {
+            return;
+        }
+
         Economy?.TrackSessionMoney();
         TryShowInterThenComplete();
     }
@@ -189,6 +208,12 @@ public sealed partial class DebriefingController
 
     private void NoAdsOfferClosed()
     {
+        if (!_isOpen)
+        {
+            Music?.Play();
+            return;
+        }
+
         if (Saved is { } saved && saved.purchasedProducts.Contains(ShopProductNames.NoAds))
         {
             Log.Info("NoAds purchased");
@@ -204,7 +229,11 @@ public sealed partial class DebriefingController
 
     private void InterstitialClosed()
     {
-        CompleteLevel();
+        if (_isOpen)
+        {
+            CompleteLevel();
+        }
+
         Music?.Play();
     }
 
@@ -262,6 +291,32 @@ public sealed partial class DebriefingController
     {
         KivEngine.Get<Menu>()?.Get<TransitionController>()?.Hide();
         KivEngine.Get<Menu>()?.Get<LobbyController>()?.Show();
+    }
+
+    // The HUD's cash bar counts the gold up as the coins land: while they fly it is drawn over the popup's dim sheet.
+    private void RaiseHud()
+    {
+        if (Hud?.View is not { } hud || _view is null || hud.Transform.Parent != _view.Transform.Parent)
+        {
+            return;
+        }
+
+        var index = hud.Transform.SiblingIndex;
+        if (index < _view.Transform.SiblingIndex)
+        {
+            _hudIndex = index;
+            hud.Transform.SiblingIndex = _view.Transform.SiblingIndex;
+        }
+    }
+
+    private void LowerHud()
+    {
+        if (_hudIndex >= 0 && Hud?.View is { IsDestroyed: false } hud)
+        {
+            hud.Transform.SiblingIndex = _hudIndex;
+        }
+
+        _hudIndex = -1;
     }
 
     private void Schedule(float aDelay, Action aAction)

@@ -47,8 +47,10 @@ public sealed partial class DebriefingController : IController, ISystem, IExecut
     private bool _defaultRewardClaimed;
     private Action? _onNext;
     private bool _isCollecting;
+    private bool _isOpen;
     private int _shownRollerValue = int.MinValue;
     private DelayedCall? _pending;
+    private int _hudIndex = -1;
     private DebriefingView.DebriefingViewDelegate? _claim;
     private DebriefingView.DebriefingViewDelegate? _noThanks;
     private FlyingCoinsController.FlyingCoinDelegate? _coinSpawned;
@@ -134,9 +136,18 @@ public sealed partial class DebriefingController : IController, ISystem, IExecut
         return this;
     }
 
+    /// <summary>
+    /// Closes the popup and runs the next callbacks. A debriefing closed from outside (the level jump) drops the rest
+    /// of its flow: no coins are awaited and no advertisement leads on to another level.
+    /// </summary>
     public void Hide()
     {
+        _isOpen = false;
+        _isCollecting = false;
+        _pending?.Kill();
+        _pending = null;
         RemoveHandlers();
+        LowerHud();
         _view?.Hide();
         CleanLevelResources();
         var next = _onNext;
@@ -193,6 +204,7 @@ public sealed partial class DebriefingController : IController, ISystem, IExecut
     private void ShowInternal()
     {
         _saveBox = SaveBoxLoader.Load(_saveBox);
+        _isOpen = true;
         AddHandlers();
         _isCollecting = false;
         _totalReward = GetReward();
