@@ -1,4 +1,5 @@
 using Trellis.Engine.Core;
+using Trellis.Game.Content.Collection;
 
 namespace Trellis.Game.Content.Views;
 
@@ -18,6 +19,8 @@ public static class ShellViews
         OffersViewBuilder.Register(runtime);
         BuyBulletsViewBuilder.Register(runtime);
         ItemsSelectorViewBuilder.Register(runtime);
+        CollectionViewBuilder.Register(runtime);
+        ShowroomTemplates.Register(runtime);
         BattleViews.Register(runtime);
     }
 }

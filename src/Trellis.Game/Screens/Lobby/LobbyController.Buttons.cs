@@ -22,6 +22,7 @@ public sealed partial class LobbyController
         _isHasHandlers = true;
         _view.btnStart?.OnClick.AddListener(_startClicked ??= StartGameHandler);
         _view.EventSettings += _settingsClicked ??= SettingsHandler;
+        AddCollectionHandlers();
         _offerClicked ??= OfferClicked;
         foreach (var button in _view.OfferButtons)
         {
@@ -42,6 +43,7 @@ public sealed partial class LobbyController
         _isHasHandlers = false;
         _view.btnStart?.OnClick.RemoveListener(_startClicked!);
         _view.EventSettings -= _settingsClicked;
+        RemoveCollectionHandlers();
         foreach (var button in _view.OfferButtons)
         {
             button.OnClick -= _offerClicked;
@@ -71,9 +73,6 @@ public sealed partial class LobbyController
         var view = _view!;
         view.btnSettings?.SceneObject.SetActive(Screen<SettingsController>() is not null);
         view.btnMap?.SceneObject.SetActive(false);
-        view.btnCannonsCollection?.SceneObject.SetActive(false);
-        view.btnSoldiersCollection?.SceneObject.SetActive(false);
-        view.btnShellsCollection?.SceneObject.SetActive(false);
         view.btnShop?.SceneObject.SetActive(false);
         view.upgradeContainer?.SetActive(false);
         view.factoryIndicatorButton?.SceneObject.SetActive(false);
