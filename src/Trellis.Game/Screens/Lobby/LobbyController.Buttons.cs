@@ -8,6 +8,7 @@ public sealed partial class LobbyController
 {
     private Action? _startClicked;
     private Action? _settingsClicked;
+    private Action? _mapClicked;
 
     /// <summary>The daily-quest screens are built, so the small quest panel leads somewhere.</summary>
     private static bool IsDailyQuestBuilt => false;
@@ -22,6 +23,8 @@ public sealed partial class LobbyController
         _isHasHandlers = true;
         _view.btnStart?.OnClick.AddListener(_startClicked ??= StartGameHandler);
         _view.EventSettings += _settingsClicked ??= SettingsHandler;
+        _view.EventMap += _mapClicked ??= MapHandler;
+        AddUpgradeHandlers();
         AddCollectionHandlers();
         _offerClicked ??= OfferClicked;
         foreach (var button in _view.OfferButtons)
@@ -43,6 +46,8 @@ public sealed partial class LobbyController
         _isHasHandlers = false;
         _view.btnStart?.OnClick.RemoveListener(_startClicked!);
         _view.EventSettings -= _settingsClicked;
+        _view.EventMap -= _mapClicked;
+        RemoveUpgradeHandlers();
         RemoveCollectionHandlers();
         foreach (var button in _view.OfferButtons)
         {
@@ -67,15 +72,25 @@ public sealed partial class LobbyController
         settings.OnNext(_show ??= Show).Show();
     }
 
-    // A button whose screen is not in the game yet is hidden rather than left doing nothing.
+    // The map opens with its close button, which leads back here.
+    private void MapHandler()
+    {
+        if (Screen<MapController>() is not { } map)
+        {
+            return;
+        }
+
+        Hide();
+        map.View?.ChangeCloseButtonVisualState(true, false);
+        map.Show();
+    }
+
+    // A button whose screen is not in the game yet is hidden rather than left doing nothing; the modules' controls
+    // are decided by their modules.
     private void ShowBuiltScreensOnly()
     {
         var view = _view!;
         view.btnSettings?.SceneObject.SetActive(Screen<SettingsController>() is not null);
-        view.btnMap?.SceneObject.SetActive(false);
-        view.btnShop?.SceneObject.SetActive(false);
-        view.upgradeContainer?.SetActive(false);
-        view.factoryIndicatorButton?.SceneObject.SetActive(false);
         if (Offers is null)
         {
             view.noAdsOfferButton?.SceneObject.SetActive(false);

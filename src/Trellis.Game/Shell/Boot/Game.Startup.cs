@@ -157,9 +157,11 @@ public sealed partial class Game
         menu.Create<LobbyController>();
         menu.Create<OffersController>();
         menu.Create<GainController>();
+        menu.Create<MapController>();
         menu.Create<InGameController>();
         menu.Create<DebriefingController>();
         menu.Create<GameOverController>();
+        menu.Create<DialogueController>();
         menu.Create<HintWindowController>();
         menu.Create<BuyBulletsController>();
         menu.Create<PopupNotifyController>();
@@ -168,6 +170,7 @@ public sealed partial class Game
         menu.Create<HealthBarController>();
         menu.Create<SettingsController>();
         menu.Create<RateUsController>();
+        menu.Create<RewardsWindowController>();
         menu.Create<FlyingItemsController>();
     }
 
