@@ -48,7 +48,6 @@ public static partial class CollectionViewBuilder
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        CollectionSprites.Register(runtime);
         var templates = runtime.Templates;
         var cannonCard = templates.Register(CannonCardPath, static () => BuildCannonCard().SceneObject);
         var ammoCard = templates.Register(AmmoCardPath, static () => BuildAmmoCard().SceneObject);

@@ -10,6 +10,9 @@ public static class ShellViews
     {
         ArgumentNullException.ThrowIfNull(runtime);
         UiSprites.Register(runtime);
+
+        // The cannons' and gunners' pictures: the collection, the map and the notices show them.
+        CollectionSprites.Register(runtime);
         TransitionViewBuilder.Register(runtime);
         FlyingCoinsViewBuilder.Register(runtime);
         BattleEndSprites.Register(runtime);
