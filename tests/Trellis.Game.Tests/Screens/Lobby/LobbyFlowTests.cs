@@ -3,6 +3,7 @@ using Trellis.Engine.UI;
 using Trellis.Framework.Core;
 using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Screens.Battle;
+using Trellis.Game.Screens.Collection;
 using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Services;
 using Trellis.Game.Shell.Boot;
@@ -69,7 +70,7 @@ public sealed class LobbyFlowTests : IDisposable
         }
 
         // Screens not in the game yet keep their buttons hidden.
-        Assert.Equal(new[] { "Settings", "Play" }, shown.Select(static b => b.SceneObject.Name).Order(StringComparer.Ordinal).Reverse());
+        Assert.Equal(new[] { "Shells", "Settings", "Play" }, shown.Select(static b => b.SceneObject.Name).Order(StringComparer.Ordinal).Reverse());
         foreach (var button in shown)
         {
             Assert.True(Lobby.IsShown);
@@ -79,6 +80,14 @@ public sealed class LobbyFlowTests : IDisposable
             {
                 _game.Host.Step(60);
                 var close = KivEngine.Get<Menu>()!.Get<SettingsController>()!.View!.btnClose!;
+                UiPointer.Tap(_game.Host, UiPointer.Centre(close.GetComponent<UIRect>()!));
+                _game.RunUntil(() => Lobby.IsShown, 60);
+                _game.Host.Step(70);
+            }
+            else if (button.SceneObject.Name == "Shells")
+            {
+                _game.Host.Step(30);
+                var close = KivEngine.Get<Menu>()!.Get<CollectionController>()!.View!.CloseButton!;
                 UiPointer.Tap(_game.Host, UiPointer.Centre(close.GetComponent<UIRect>()!));
                 _game.RunUntil(() => Lobby.IsShown, 60);
                 _game.Host.Step(70);
