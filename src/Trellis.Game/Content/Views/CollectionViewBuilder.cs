@@ -98,7 +98,8 @@ public static partial class CollectionViewBuilder
         edge.Rect.SizeDelta = new Vector2(0, 6);
         edge.RaycastTarget = false;
 
-        var title = Corner(UIBuilder.CreateText("Title", bar.Transform, "COLLECTION", 84, _text, new Vector2(900, 140), TextAnchor.MiddleLeft), new Vector2(0, 0.5f), new Vector2(Margin + 30, 0));
+        var title = UIBuilder.CreateText("Title", bar.Transform, "COLLECTION", 84, _text, new Vector2(900, 140), TextAnchor.MiddleLeft);
+        Corner(title.Rect, new Vector2(0, 0.5f), new Vector2(Margin + 30, 0));
         title.Bold = true;
 
         var cash = SharedWidgetBuilder.CreateCashBar(bar.Transform);
@@ -359,28 +360,7 @@ public static partial class CollectionViewBuilder
         return plate;
     }
 
-    private static void Style(UIButton button, string sprite)
-    {
-        var image = button.GetComponent<UIImage>()!;
-        image.SpriteName = sprite;
-        image.Type = ImageType.Sliced;
-        button.Transition = ButtonTransition.Scale;
-        button.DisabledColor = new Color(0.6f, 0.6f, 0.6f, 0.7f);
-    }
+    private static void Style(UIButton button, string sprite) => LobbyViewBuilder.Style(button, sprite);
 
-    private static UIRect Corner(UIRect rect, Vector2 anchor, Vector2 position, Vector2? pivot = null)
-    {
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = pivot ?? anchor;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
-
-    private static T Corner<T>(T widget, Vector2 anchor, Vector2 position)
-        where T : UIWidget
-    {
-        Corner(widget.Rect, anchor, position);
-        return widget;
-    }
+    private static UIRect Corner(UIRect rect, Vector2 anchor, Vector2 position, Vector2? pivot = null) => LobbyViewBuilder.Corner(rect, anchor, position, pivot);
 }
