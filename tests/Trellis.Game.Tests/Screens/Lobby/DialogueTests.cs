@@ -142,10 +142,11 @@ public sealed class DialogueTests : IDisposable
     }
 
     [Fact]
-    public void Closing_a_map_dialogue_checks_again_so_one_it_opens_follows_and_a_locked_shell_reward_is_shown_but_not_given()
+    public void Closing_a_map_dialogue_checks_again_so_one_it_opens_follows_and_a_locked_shell_reward_is_neither_given_nor_listed()
     {
         var first = Model(60, onClose: "chain=1");
         first.bulletRewards.Add(new BulletRewardData { explosiveType = ExplosiveType.Sharded, quantity = 4 });
+        first.moneyRewards.Add(new MoneyRewardData { quantity = 25 });
         Settings.dialoguesForSagaMap = new() { first, Model(61, start: "chain=1", block: "chain=2", onClose: "chain=2") };
         var sharded = Saved.bullets[ExplosiveType.Sharded].count;
         Assert.False(Saved.bullets[ExplosiveType.Sharded].isUnlocked);
@@ -156,7 +157,8 @@ public sealed class DialogueTests : IDisposable
         Assert.Equal("Text 60", Dialogues.View.textWithoutAvatar!.Text);
         Continue();
         Assert.Equal(sharded, Saved.bullets[ExplosiveType.Sharded].count);
-        Assert.Equal("4", Rewards.View!._visualRewards[0]._txtQuantity!.Text);
+        Assert.Equal(1, Rewards.View!.ShownCount);
+        Assert.Equal("25", Rewards.View._visualRewards[0]._txtQuantity!.Text);
         Assert.True(Dialogues.IsShown);
         Assert.Equal("T61", Dialogues.View.titleText.Text);
 

@@ -22,6 +22,14 @@ public sealed class MapAfterVictoryTests : IDisposable
     {
         _g.Saved.lastUnlockedLevel = 5;
         _g.Saved.usedDialogues!.AddRange(new[] { 1, 2, 3, 4, 5, 6 });
+
+        // The battle's own hints (new shells, the drone) are not what this test looks at.
+        _g.Saved.isDroneTipShowed = true;
+        foreach (var bullet in _g.Saved.bullets)
+        {
+            bullet.isTipShowed = true;
+        }
+
         SaveBoxLoader.Write(new SaveBox { levelIndex = 5, displayLevelIndex = 6 });
         _g.WinToDebriefing();
         Assert.Equal(6, _g.Saved.lastUnlockedLevel);
