@@ -276,7 +276,7 @@ public sealed class ShotField : IDisposable
         MeshRenderer.Attach(obj, mesh, new Material("Ground", Color.White), ownsMesh: true);
         obj.AddComponent<MeshCollider>();
         var deformer = obj.AddComponent<MeshDeformer>();
-        deformer.deformationMagnitudeScale = 50f;
+        deformer.deformationMagnitudeScale = 100f;
         deformer.scorch = 0.7f;
         return deformer;
     }
