@@ -161,7 +161,10 @@ public sealed partial class Game
         menu.Create<InGameController>();
         menu.Create<DebriefingController>();
         menu.Create<GameOverController>();
+        menu.Create<DailyRewardsController>();
         menu.Create<DialogueController>();
+        menu.Create<DailyQuestController>();
+        menu.Create<QuestNotificationController>();
         menu.Create<HintWindowController>();
         menu.Create<BuyBulletsController>();
         menu.Create<PopupNotifyController>();
