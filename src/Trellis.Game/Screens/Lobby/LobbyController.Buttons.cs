@@ -25,6 +25,7 @@ public sealed partial class LobbyController
         _view.EventSettings += _settingsClicked ??= SettingsHandler;
         _view.EventMap += _mapClicked ??= MapHandler;
         AddUpgradeHandlers();
+        AddCollectionHandlers();
         _offerClicked ??= OfferClicked;
         foreach (var button in _view.OfferButtons)
         {
@@ -48,6 +49,7 @@ public sealed partial class LobbyController
         _view.EventSettings -= _settingsClicked;
         _view.EventMap -= _mapClicked;
         RemoveUpgradeHandlers();
+        RemoveCollectionHandlers();
         foreach (var button in _view.OfferButtons)
         {
             button.OnClick -= _offerClicked;
@@ -91,7 +93,6 @@ public sealed partial class LobbyController
     {
         var view = _view!;
         view.btnSettings?.SceneObject.SetActive(Screen<SettingsController>() is not null);
-        view.btnShellsCollection?.SceneObject.SetActive(false);
         if (Offers is null)
         {
             view.noAdsOfferButton?.SceneObject.SetActive(false);

@@ -3,6 +3,7 @@ using Trellis.Engine.UI;
 using Trellis.Framework.Core;
 using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Screens.Battle;
+using Trellis.Game.Screens.Collection;
 using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Services;
 using Trellis.Game.Shell.Boot;
@@ -74,7 +75,7 @@ public sealed class LobbyFlowTests : IDisposable
         if (levelsWon == 0)
         {
             // A new player: screens that open later, or are not in the game yet, keep their buttons hidden.
-            Assert.Equal(new[] { "Play", "Settings" }, names.Order(StringComparer.Ordinal));
+            Assert.Equal(new[] { "Play", "Settings", "Shells" }, names.Order(StringComparer.Ordinal));
         }
 
         var menu = KivEngine.Get<Menu>()!;
@@ -98,6 +99,7 @@ public sealed class LobbyFlowTests : IDisposable
             {
                 menu.Get<SettingsController>()?.Hide();
                 menu.Get<MapController>()?.Hide();
+                menu.Get<CollectionController>()?.Hide();
                 Lobby.Show();
             }
 
