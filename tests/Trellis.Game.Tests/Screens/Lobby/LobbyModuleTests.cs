@@ -26,18 +26,6 @@ public sealed class LobbyModuleTests : IDisposable
 
     private ModuleModel Module(ModuleType type) => _game.Game.GameSettings!.uiSettings!.modules[type];
 
-    // The other modules open far beyond the levels played here, so only the ones a test looks at give hints.
-    private void OnlyModules(params ModuleType[] aKept)
-    {
-        foreach (var module in Enum.GetValues<ModuleType>())
-        {
-            if (Array.IndexOf(aKept, module) < 0)
-            {
-                Module(module).startLevel = 99;
-            }
-        }
-    }
-
     private void Tap(UIButton button) => UiPointer.Tap(_game.Host, UiPointer.Centre(button.GetComponent<UIRect>()!));
 
     [Theory]
@@ -48,8 +36,9 @@ public sealed class LobbyModuleTests : IDisposable
     public void A_module_opens_once_the_level_before_its_start_is_won_and_explains_itself_only_at_that_level(int won, int startLevel, bool shown, bool hint)
     {
         _game.Host.Step(30);
-        OnlyModules(ModuleType.UpgradeContainer);
         Module(ModuleType.UpgradeContainer).startLevel = startLevel;
+        Module(ModuleType.Map).startLevel = 99;
+        Module(ModuleType.DailyQuest).startLevel = 99;
         Saved.lastUnlockedLevel = won;
         Lobby.Show();
 
@@ -74,9 +63,9 @@ public sealed class LobbyModuleTests : IDisposable
     public void Hints_due_together_follow_one_another_each_recorded_when_seen_and_then_the_lobby_answers_again()
     {
         _game.Host.Step(70);
-        OnlyModules(ModuleType.UpgradeContainer, ModuleType.Map);
         Module(ModuleType.UpgradeContainer).startLevel = 5;
         Module(ModuleType.Map).startLevel = 5;
+        Module(ModuleType.DailyQuest).startLevel = 99;
         Saved.lastUnlockedLevel = 4;
         Lobby.Show();
 
