@@ -20,6 +20,9 @@ public sealed class BattleRecord
     /// <summary>A battle meant to be lost that the enemy did not win, so the player won it after all.</summary>
     public bool LossNotReached { get; set; }
 
+    /// <summary>The player could not win it and gave it up with the HUD's restart button.</summary>
+    public bool GaveUp { get; set; }
+
     public bool Won { get; set; }
 
     /// <summary>Shots the player fired.</summary>

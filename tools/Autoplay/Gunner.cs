@@ -32,6 +32,9 @@ public sealed class Gunner
     // The muzzle's top elevation.
     private const int HighestElevation = 75;
 
+    // Seconds after a fire tap without a shell before the tap counts as one that did nothing.
+    private const double NoShellWait = 3.0;
+
     // Metres to the side of the firing line beyond which a machine cannot be hit by a shell.
     private const float OffLine = 3f;
 
@@ -53,6 +56,9 @@ public sealed class Gunner
         _pilot = pilot ?? throw new ArgumentNullException(nameof(pilot));
         _random = random ?? throw new ArgumentNullException(nameof(random));
     }
+
+    /// <summary>Share of shots and enemy turns through which a finger is held down to speed the battle up.</summary>
+    public double HoldShare { get; set; } = 0.8;
 
     /// <summary>Shots fired in the battle (drone launches included).</summary>
     public int Shots { get; private set; }
@@ -364,8 +370,9 @@ public sealed class Gunner
     {
         Vector3? last = null;
         var seen = false;
-        var hold = _random.NextDouble() < 0.8;
-        var end = _pilot.Seconds + TurnLimit;
+        var hold = _random.NextDouble() < HoldShare;
+        var fired = _pilot.Seconds;
+        var end = fired + TurnLimit;
         while (_pilot.Seconds < end && !_pilot.Closed)
         {
             var shells = KivEngine.GetNodes<BulletPlayerNode>();
@@ -382,6 +389,11 @@ public sealed class Gunner
             {
                 break;
             }
+            else if (_pilot.Seconds - fired > NoShellWait && Pilot.Shows(Hud?.View?.btnShoot))
+            {
+                // No shell left the muzzle and the fire button is still there: the tap did nothing.
+                break;
+            }
 
             _pilot.Frame();
         }
@@ -392,7 +404,7 @@ public sealed class Gunner
     // Waits for the fire button, holding a finger down to hurry the enemy, and reads a card the battle opens.
     private bool WaitForTurn()
     {
-        if (_random.NextDouble() < 0.8)
+        if (_random.NextDouble() < HoldShare)
         {
             _pilot.Hold();
         }

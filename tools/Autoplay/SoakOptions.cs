@@ -31,6 +31,9 @@ public sealed class SoakOptions
     /// <summary>Print each battle's shots under its line.</summary>
     public bool Verbose { get; set; }
 
+    /// <summary>Share of shots and enemy turns the player hurries by holding a finger down.</summary>
+    public double HoldShare { get; set; } = 0.8;
+
     /// <summary>Share of battles lost on purpose.</summary>
     public double LossShare { get; set; } = 0.15;
 

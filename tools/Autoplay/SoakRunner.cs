@@ -32,6 +32,7 @@ public sealed partial class SoakRunner
     private readonly List<string> _errors = new();
     private readonly object _errorsGate = new();
     private readonly List<BattleRecord> _battles = new();
+    private string? _lastGivenUp;
 
     public SoakRunner(GameHost host, SoakOptions options, TextWriter output)
     {
@@ -40,7 +41,7 @@ public sealed partial class SoakRunner
         _output = output ?? throw new ArgumentNullException(nameof(output));
         _random = new Random(options.Seed);
         _pilot = new Pilot(host);
-        _gunner = new Gunner(_pilot, _random);
+        _gunner = new Gunner(_pilot, _random) { HoldShare = options.HoldShare };
         _walker = new ScreenWalker(_pilot, _random);
     }
 
@@ -162,15 +163,14 @@ public sealed partial class SoakRunner
             return;
         }
 
-        if (!over)
+        if (!over && !GiveUp(record))
         {
-            Fail(record.Level + ": the battle did not end in " + _options.MaxTurns + " turns\n  " + string.Join("\n  ", _gunner.Journal));
             return;
         }
 
         // The end screen says how it went.
         var menu = KivEngine.Get<Menu>();
-        var ended = _pilot.Until(
+        var ended = record.GaveUp || _pilot.Until(
             () => Pilot.Shows(menu?.Get<DebriefingController>()?.View) || Pilot.Shows(menu?.Get<GameOverController>()?.View),
             ScreenWalker.ScreenLimit);
         if (!ended)
@@ -179,7 +179,12 @@ public sealed partial class SoakRunner
             return;
         }
 
-        record.Won = Pilot.Shows(menu?.Get<DebriefingController>()?.View);
+        record.Won = !record.GaveUp && Pilot.Shows(menu?.Get<DebriefingController>()?.View);
+        if (record.Won)
+        {
+            _lastGivenUp = null;
+        }
+
         record.Frames = _pilot.FrameCount - frames;
         record.GameSeconds = _pilot.Seconds - seconds;
         record.CpuMsPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Math.Max(1, record.Frames);
@@ -200,6 +205,31 @@ public sealed partial class SoakRunner
             // Past the range: the next level is the range's first again, as the console's level jump would set it.
             StartAt(_options.FirstLevel ?? 1, saved);
         }
+    }
+
+    // The player cannot win it: the HUD's restart button gives the battle up, which reloads the level. A level given up
+    // twice in a row fails the soak, since the player would be stuck on it.
+    private bool GiveUp(BattleRecord record)
+    {
+        var journal = "\n  " + string.Join("\n  ", _gunner.Journal);
+        if (_lastGivenUp == record.Level)
+        {
+            Fail(record.Level + ": the battle could not be won twice in a row, in " + _options.MaxTurns + " turns each" + journal);
+            return false;
+        }
+
+        var restart = KivEngine.Get<Menu>()?.Get<InGameController>()?.View?.btnRestart;
+        if (!Pilot.Shows(restart))
+        {
+            Fail(record.Level + ": the battle did not end in " + _options.MaxTurns + " turns, and the HUD shows no restart button to give it up" + journal);
+            return false;
+        }
+
+        _lastGivenUp = record.Level;
+        record.GaveUp = true;
+        _output.WriteLine("gave up " + record.Level + " after " + _options.MaxTurns + " turns:" + journal);
+        _pilot.Tap(restart!);
+        return true;
     }
 
     // The stored progress as if the level before this one had just been won: the next level to load, and the mark of
