@@ -64,7 +64,7 @@ public sealed class WholeLoopTests : IDisposable
         _game.Host.Step(60);
         Tap(debriefing.View!.btnClaim!);
 
-        _game.RunUntil(() => _game.LevelManager.LastScene == "Level2" && Lobby.IsShown, 1800);
+        _game.RunUntilClosingRewards(() => _game.LevelManager.LastScene == "Level2" && Lobby.IsShown, 1800);
         _game.Host.Step(70);
         Assert.Equal("Level 2", Lobby.View.lblLevel.Text);
         Assert.Null(KivEngine.Get<Gameplay>());
