@@ -431,10 +431,7 @@ public sealed class CannonShootSystem : ISystem, IExecuteSystem, IInitializeSyst
         }
 
         Cameras?.ActivateCamera(GameplayCameraType.Bullet);
-        if (CameraSystem.MainBrain is { } brain)
-        {
-            brain.DefaultBlendTime = 0.5f;
-        }
+        CameraSystem.SetBlend(0.5f);
     }
 
     private void CameraSetupForEnemyBullet(Bullet aShell)
@@ -444,22 +441,15 @@ public sealed class CannonShootSystem : ISystem, IExecuteSystem, IInitializeSyst
         {
             cameras?.GetCamera(GameplayCameraType.BulletEnemy)?.SetFollow(aShell.Transform);
             cameras?.ActivateCamera(GameplayCameraType.BulletEnemy);
-            SetBlend(0.5f);
+            CameraSystem.SetBlend(0.5f);
             return;
         }
 
         cameras?.ActivateCamera(GameplayCameraType.Aim);
-        SetBlend(3f);
+        CameraSystem.SetBlend(3f);
         KivDelayed.Call(3f, _startAirStrike ??= StartAirStrike);
     }
 
-    private static void SetBlend(float aSeconds)
-    {
-        if (CameraSystem.MainBrain is { } brain)
-        {
-            brain.DefaultBlendTime = aSeconds;
-        }
-    }
 
     private static void StartAirStrike() => KivEngine.Get<MainScenario>()?.Get<SoldierCommandoSystem>()?.StartAirStrike();
 
