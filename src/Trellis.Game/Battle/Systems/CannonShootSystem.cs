@@ -36,6 +36,9 @@ public sealed class CannonShootSystem : ISystem, IExecuteSystem, IInitializeSyst
     /// <summary>Pool name of the fire sound when the soldier has none.</summary>
     public const string DefaultFireSound = "snd_btn_fire";
 
+    /// <summary>Pool name of the flash and smoke at a firing muzzle.</summary>
+    public const string MuzzleSmokeEffect = "MuzzleSmoke";
+
     /// <summary>Animator state and trigger of a shot.</summary>
     public const string ShootState = "Shoot";
 
@@ -250,6 +253,7 @@ public sealed class CannonShootSystem : ISystem, IExecuteSystem, IInitializeSyst
 
             bullet.shotNumber = shot;
             Launch(shell, aCannonForce);
+            MuzzleSmoke(position, shootPoint.Up);
             ShellMarker.Set<T>(shell);
             KivEngine.AddEntity(shell, false);
             AnimateMuzzle(aCannon);
@@ -356,6 +360,16 @@ public sealed class CannonShootSystem : ISystem, IExecuteSystem, IInitializeSyst
         body.AngularVelocity = Vector3.Zero;
         body.Drag = 0f;
         body.AddForce(aForce, ForceMode.VelocityChange);
+    }
+
+    /// <summary>The flash and smoke of the shot, blown along the shell's way.</summary>
+    private static void MuzzleSmoke(Vector3 aPosition, Vector3 aDirection)
+    {
+        if (KivPool.Get<InstantEffect>(MuzzleSmokeEffect) is { } smoke)
+        {
+            smoke.Transform.Rotation = Rotations.LookRotation(aDirection);
+            smoke.Play(aPosition);
+        }
     }
 
     private static void AnimateMuzzle(Cannon aCannon)

@@ -52,6 +52,8 @@ public static class EffectTemplates
             {
                 yield return recipe.Name;
             }
+
+            yield return MuzzleSmoke;
         }
     }
 
@@ -69,6 +71,22 @@ public static class EffectTemplates
         {
             runtime.Templates.Register(Folder + recipe.Name, () => Build(recipe));
         }
+
+        runtime.Templates.Register(Folder + MuzzleSmoke, () => Muzzle(look));
+    }
+
+    /// <summary>Pool item name of the flash and smoke at a muzzle that fires; it blows along the effect's forward.</summary>
+    public const string MuzzleSmoke = "MuzzleSmoke";
+
+    /// <summary>A shot leaving a barrel: a short yellow flash and a gust of smoke blown forward that hangs and spreads.</summary>
+    private static SceneObject Muzzle(BlastLook look)
+    {
+        var root = Root(MuzzleSmoke);
+        Burst(Layer(root, "Smoke", 0f, 18f), new Recipe("Smoke", 14, new FloatRange(0.9f, 1.6f), new FloatRange(1.5f, 5f), new FloatRange(0.5f, 0.9f),
+            new FloatRange(0.8f, 3.4f), look.MuzzleSmokeColours, -0.08f, 2.6f, ParticleShape.Cone, 0.15f, 1.7f), look.Smoke);
+        Burst(Layer(root, "Flash", 0f, 12f), new Recipe("Flash", 5, new FloatRange(0.07f, 0.12f), new FloatRange(2f, 6f), new FloatRange(0.6f, 1.1f),
+            new FloatRange(1f, 1.5f), look.FlashColours, 0f, 0f, ParticleShape.Cone, 0.1f, 0.15f), look.Bright);
+        return root;
     }
 
     private static SceneObject Root(string name)
@@ -212,6 +230,10 @@ public static class EffectTemplates
         public Gradient SmokeColours { get; } = Keys(
             new[] { (new Color(0.18f, 0.16f, 0.15f), 0f), (new Color(0.33f, 0.31f, 0.3f), 0.45f), (new Color(0.62f, 0.61f, 0.6f), 1f) },
             new[] { (0f, 0f), (0.85f, 0.12f), (0.6f, 0.55f), (0f, 1f) });
+
+        public Gradient MuzzleSmokeColours { get; } = Keys(
+            new[] { (new Color(0.95f, 0.9f, 0.8f), 0f), (new Color(0.72f, 0.71f, 0.7f), 0.3f), (new Color(0.8f, 0.8f, 0.8f), 1f) },
+            new[] { (0.9f, 0f), (0.55f, 0.4f), (0f, 1f) });
 
         public Gradient DebrisColours { get; } = Keys(
             new[] { (new Color(0.3f, 0.26f, 0.22f), 0f), (new Color(0.2f, 0.18f, 0.16f), 1f) },
