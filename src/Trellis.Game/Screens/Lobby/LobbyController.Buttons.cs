@@ -1,4 +1,5 @@
 using Trellis.Framework.Core;
+using Trellis.Game.Shell.Settings;
 using Trellis.Game.Shell.Ui;
 
 namespace Trellis.Game.Screens.Lobby;
@@ -22,6 +23,7 @@ public sealed partial class LobbyController
         _isHasHandlers = true;
         _view.btnStart?.OnClick.AddListener(_startClicked ??= StartGameHandler);
         _view.EventSettings += _settingsClicked ??= SettingsHandler;
+        AddFactoryAndShopHandlers();
         _offerClicked ??= OfferClicked;
         foreach (var button in _view.OfferButtons)
         {
@@ -42,6 +44,7 @@ public sealed partial class LobbyController
         _isHasHandlers = false;
         _view.btnStart?.OnClick.RemoveListener(_startClicked!);
         _view.EventSettings -= _settingsClicked;
+        RemoveFactoryAndShopHandlers();
         foreach (var button in _view.OfferButtons)
         {
             button.OnClick -= _offerClicked;
@@ -74,9 +77,9 @@ public sealed partial class LobbyController
         view.btnCannonsCollection?.SceneObject.SetActive(false);
         view.btnSoldiersCollection?.SceneObject.SetActive(false);
         view.btnShellsCollection?.SceneObject.SetActive(false);
-        view.btnShop?.SceneObject.SetActive(false);
+        view.btnShop?.SceneObject.SetActive(Shop is not null && IsModuleReached(ModuleType.Shop, true));
         view.upgradeContainer?.SetActive(false);
-        view.factoryIndicatorButton?.SceneObject.SetActive(false);
+        view.factoryIndicatorButton?.SceneObject.SetActive(Factory is not null && IsModuleReached(ModuleType.Factory, false));
         if (Offers is null)
         {
             view.noAdsOfferButton?.SceneObject.SetActive(false);

@@ -156,6 +156,7 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
     public void Execute()
     {
         UpdateOfferButtons();
+        UpdateFactoryAndShop();
     }
 
     /// <summary>A level leaving the engine ends a tour of its machines.</summary>

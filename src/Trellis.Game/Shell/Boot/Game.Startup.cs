@@ -160,7 +160,9 @@ public sealed partial class Game
         menu.Create<InGameController>();
         menu.Create<DebriefingController>();
         menu.Create<GameOverController>();
+        menu.Create<TimeBoostController>();
         menu.Create<HintWindowController>();
+        menu.Create<ShopController>();
         menu.Create<BuyBulletsController>();
         menu.Create<PopupNotifyController>();
         menu.Create<LeadboardController>();
@@ -168,6 +170,7 @@ public sealed partial class Game
         menu.Create<HealthBarController>();
         menu.Create<SettingsController>();
         menu.Create<RateUsController>();
+        menu.Create<RewardsWindowController>();
         menu.Create<FlyingItemsController>();
     }
 

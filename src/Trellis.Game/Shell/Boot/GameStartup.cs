@@ -22,6 +22,7 @@ public static class GameStartup
         ServiceViews.Register(runtime);
         ConsoleCommands.RegisterAssembly(typeof(GameStartup).Assembly);
         LobbyViewBuilder.Register(runtime);
+        CollectionViews.Register(runtime);
         GameClipProvider.Register(runtime);
         SoundTemplates.Register(runtime);
         EffectTemplates.Register(runtime);
