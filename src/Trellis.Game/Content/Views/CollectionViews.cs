@@ -12,5 +12,6 @@ public static class CollectionViews
         FactoryViewBuilder.Register(runtime);
         TimeBoosterViewBuilder.Register(runtime);
         ShopViewBuilder.Register(runtime);
+        GarageViewBuilder.Register(runtime);
     }
 }

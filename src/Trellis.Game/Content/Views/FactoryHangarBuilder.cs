@@ -113,7 +113,7 @@ public static class FactoryHangarBuilder
         {
             var fan = new SceneObject("Fan" + i);
             fan.Transform.SetParent(root, false);
-            fan.Transform.LocalPosition = new Vector3(-4.4f + (i * 8.8f), 6.6f, 5.7f);
+            fan.Transform.LocalPosition = new Vector3(-7.6f + (i * 15.2f), 5.2f, 5.7f);
             Part("Housing", fan.Transform, MeshBuilder.Cylinder(0.9f, 0.2f, 28), m.Dark, Vector3.Zero, new Vector3(90f, 0f, 0f));
             var blades = new SceneObject("Blades");
             blades.Transform.SetParent(fan.Transform, false);
@@ -204,8 +204,8 @@ public static class FactoryHangarBuilder
     {
         var obj = new SceneObject("ShowroomCamera");
         obj.Transform.SetParent(root, false);
-        obj.Transform.LocalPosition = new Vector3(0.6f, 4.6f, -9.4f);
-        obj.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0.6f, 2.2f, 1f) - obj.Transform.LocalPosition, Vector3.UnitY);
+        obj.Transform.LocalPosition = new Vector3(0.8f, 4.9f, -11.5f);
+        obj.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0.8f, 1.1f, 1f) - obj.Transform.LocalPosition, Vector3.UnitY);
         var camera = obj.AddComponent<Camera>();
         camera.Depth = CameraDepth;
         camera.FieldOfView = 48f;

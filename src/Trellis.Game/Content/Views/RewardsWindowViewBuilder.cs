@@ -31,11 +31,20 @@ public static class RewardsWindowViewBuilder
         view.defaultAnimationDuration = 0.3f;
         PopupFrame.CreateTitle(card.Transform, _card).Text = "YOU GOT";
 
+        // The rows stack in the middle of the card, so one row in use sits centred.
+        var column = UIBuilder.CreateRect("Rows", card.Transform, new Vector2(1300, 560), new Vector2(0, 20));
+        var stack = column.SceneObject.AddComponent<UIVerticalLayoutGroup>();
+        stack.Spacing = 30;
+        stack.ChildAlignment = TextAnchor.MiddleCenter;
+        stack.ChildControlWidth = false;
+        stack.ChildControlHeight = false;
+        stack.ChildForceExpandWidth = false;
+        stack.ChildForceExpandHeight = false;
         var rows = new SceneObject[Rows];
         var cells = new List<RewardWindowItem>();
         for (var r = 0; r < Rows; r++)
         {
-            var row = MetaViewParts.CreateCellRow("Row" + r, card.Transform, new Vector2(1300, 260), new Vector2(0, 170 - (r * 290)), 40f);
+            var row = MetaViewParts.CreateCellRow("Row" + r, column.Transform, new Vector2(1300, 260), Vector2.Zero, 40f);
             rows[r] = row.SceneObject;
             for (var c = 0; c < CellsPerRow; c++)
             {

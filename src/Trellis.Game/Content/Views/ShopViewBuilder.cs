@@ -93,6 +93,12 @@ public static class ShopViewBuilder
         view._btnClose = close;
         view._tabsController = BuildTabs(t);
 
+        // The shop's tab carries the dot while free gold waits.
+        var dot = UIBuilder.CreateImage("Notification", view._tabsController._tabButtons[^1].Transform, new Vector2(48, 48), MetaViewParts.Red, position: new Vector2(110, 52));
+        dot.SpriteName = UiSprites.Circle;
+        dot.RaycastTarget = false;
+        view.shopNotification = dot.SceneObject;
+
         // The page: the product section over the gold row, centred in the space under the top bar.
         var page = UIBuilder.CreateStretched("Page", t, MetaViewParts.Margin, 240, MetaViewParts.Margin, MetaViewParts.Margin);
         var column = page.SceneObject.AddComponent<UIVerticalLayoutGroup>();

@@ -45,12 +45,12 @@ public static class TimeBoosterViewBuilder
         dial.RaycastTarget = false;
         view._lblTime = UIBuilder.CreateText("Time", clock.Transform, TimeBoosterView.TimePrefix + "00:00:00", 58, Color.White, new Vector2(860, 100), TextAnchor.MiddleCenter, new Vector2(40, 0));
 
-        var boostCaption = UIBuilder.CreateText("BoostCaption", card.Transform, "FINISH NOW", 46, PopupFrame.Title, new Vector2(560, 60), TextAnchor.MiddleCenter, new Vector2(-320, -170));
-        boostCaption.Bold = true;
-        view._btnBoost = SharedWidgetBuilder.CreatePriceButton(card.Transform, new Vector2(560, 170), new Vector2(-320, -300));
-        view._btnBoost._button!.Transition = ButtonTransition.Scale;
+        var boost = MetaViewParts.CreatePricedButton("Boost", card.Transform, "FINISH NOW", new Vector2(560, 180), PopupFrame.Buy, new Vector2(-320, -280), out var price, out _);
+        view._btnBoost = boost.SceneObject.AddComponent<PriceButton>();
+        view._btnBoost._button = boost;
+        view._btnBoost._lblPrice = price;
 
-        var open = UIBuilder.CreateButton("OpenFactory", card.Transform, new Vector2(560, 170), Color.FromHex("#3A6EA5"), position: new Vector2(320, -300));
+        var open = UIBuilder.CreateButton("OpenFactory", card.Transform, new Vector2(560, 180), Color.FromHex("#3A6EA5"), position: new Vector2(320, -280));
         open.GetComponent<UIImage>()!.SpriteName = UiSprites.Rounded;
         open.Transition = ButtonTransition.Scale;
         var icon = UIBuilder.CreateImage("Icon", open.Transform, new Vector2(110, 110), Color.White, position: new Vector2(-195, 0));

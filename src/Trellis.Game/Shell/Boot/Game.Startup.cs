@@ -155,6 +155,7 @@ public sealed partial class Game
         menu.Create<TransitionController>();
         menu.Create<FlyingCoinsController>();
         menu.Create<LobbyController>();
+        menu.Create<GarageController>();
         menu.Create<OffersController>();
         menu.Create<GainController>();
         menu.Create<InGameController>();
