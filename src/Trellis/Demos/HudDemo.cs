@@ -6,6 +6,8 @@ using Trellis.Framework.Core;
 using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Components;
 using Trellis.Game.Battle.Nodes;
+using Trellis.Game.Battle.Scenarios;
+using Trellis.Game.Battle.Systems;
 using Trellis.Game.Screens.Battle;
 using Trellis.Game.Screens.Collection;
 using Trellis.Game.Screens.Lobby;
@@ -188,7 +190,13 @@ public sealed class HudDemoDriver : Component
             bars.HideBar(_enemyBar);
             bars.HideBar(_playerBar);
         }
-        if (KivEngine.GetNodes<InputNode>().Count == 0 && Input?.GetComponent<KivEntity>() is { } entity)
+
+        // The level's own input entity is the one the fire button talks to; the demo's stands in without one.
+        if (KivEngine.GetNodes<InputNode>().FirstOrNull is { } level)
+        {
+            Input = level.BaseInput;
+        }
+        else if (Input?.GetComponent<KivEntity>() is { } entity)
         {
             KivEngine.AddEntity(entity);
         }
@@ -216,6 +224,14 @@ public sealed class HudDemoDriver : Component
         Hud?.Show();
         Hud?.UpdateHealthBar(_bossHealth);
         Hud?.ShowFingerTutor();
+
+        // The battle opens on the aiming view.
+        if (CameraSystem.MainBrain is { } brain)
+        {
+            brain.DefaultBlendTime = 0f;
+        }
+
+        KivEngine.Get<MainScenario>()?.Get<CameraSystem>()?.ActivateCamera(GameplayCameraType.Aim);
         data.SessionData.isInputStop = false;
     }
 

@@ -19,17 +19,14 @@ public sealed class BattleCameraTests : IDisposable
 
     private static CameraSystem Cameras => KivEngine.Get<MainScenario>()!.Get<CameraSystem>()!;
 
-    private static GameplayCamera Camera(GameplayCameraType type, bool register = true)
+    private static GameplayCamera Camera(GameplayCameraType type)
     {
         var obj = SceneObject.Create("Camera " + type);
         var entity = obj.AddComponent<KivEntity>();
         obj.AddComponent<VirtualCamera>().Noise = CameraNoise.Handheld();
         var camera = obj.AddComponent<GameplayCamera>();
         camera.type = type;
-        if (register)
-        {
-            KivEngine.AddEntity(entity);
-        }
+        KivEngine.AddEntity(entity);
 
         return camera;
     }
@@ -37,27 +34,39 @@ public sealed class BattleCameraTests : IDisposable
     [Fact]
     public void Activating_a_view_raises_every_camera_of_it_to_100_and_lowers_the_rest_to_0()
     {
-        var aimA = Camera(GameplayCameraType.Aim);
-        var bullet = Camera(GameplayCameraType.Bullet);
-        var aimB = Camera(GameplayCameraType.Aim);
+        var level = KivEngine.GetNodes<CameraNode>();
+        Assert.True(level.Count >= 13, "the level holds a camera of every view");
+        var extraAim = Camera(GameplayCameraType.Aim);
         Cameras.ActivateCamera(GameplayCameraType.Aim);
-        Assert.Equal((100, 0, 100), (aimA.virtualCamera!.Priority, bullet.virtualCamera!.Priority, aimB.virtualCamera!.Priority));
-        Assert.Same(aimA.virtualCamera, Cameras.GetCurrentCamera());
-        Assert.Same(aimA, Cameras.GetCamera(GameplayCameraType.Aim));
+        var levelAim = Cameras.GetCamera(GameplayCameraType.Aim)!;
+        Assert.NotSame(extraAim, levelAim);
+        for (var i = 0; i < level.Count; i++)
+        {
+            var camera = level[i].Camera;
+            Assert.Equal(camera.type == GameplayCameraType.Aim ? 100 : 0, camera.virtualCamera!.Priority);
+        }
+
+        Assert.Same(levelAim.virtualCamera, Cameras.GetCurrentCamera());
 
         // A view the level lacks leaves every camera at 0, and the current camera is then the first one.
+        SceneObject.Destroy(Cameras.GetCamera(GameplayCameraType.Drone)!.SceneObject);
+        _game.Host.Step();
         Cameras.ActivateCamera(GameplayCameraType.Drone);
-        Assert.Equal((0, 0, 0), (aimA.virtualCamera.Priority, bullet.virtualCamera.Priority, aimB.virtualCamera.Priority));
         Assert.Null(Cameras.GetCamera(GameplayCameraType.Drone));
-        Assert.Same(Cameras.GetCamera(GameplayCameraType.Aim)!.virtualCamera, Cameras.GetCurrentCamera());
+        for (var i = 0; i < level.Count; i++)
+        {
+            Assert.Equal(0, level[i].Camera.virtualCamera!.Priority);
+        }
+
+        Assert.Same(level[0].Camera.virtualCamera, Cameras.GetCurrentCamera());
     }
 
     [Fact]
     public void A_shake_ends_when_its_own_time_is_up_even_if_a_later_shake_still_runs()
     {
-        var aim = Camera(GameplayCameraType.Aim);
         Cameras.ActivateCamera(GameplayCameraType.Aim);
-        var noise = aim.virtualCamera!.Noise!;
+        var noise = Cameras.GetCamera(GameplayCameraType.Aim)!.virtualCamera!.Noise!;
+        Assert.Equal(0f, noise.AmplitudeGain);
         Cameras.ShakeCamera(1f, 1.2f, 2f);
         Assert.Equal((1.2f, 2f), (noise.AmplitudeGain, noise.FrequencyGain));
         _game.Host.StepSeconds(0.2);
@@ -70,30 +79,27 @@ public sealed class BattleCameraTests : IDisposable
     }
 
     [Fact]
-    public void Lobby_and_promotion_cameras_look_at_the_players_cannon_also_one_made_after_them_and_gone_ones_hear_nothing()
+    public void Lobby_and_promotion_cameras_look_at_the_players_cannon_also_a_rebuilt_one_and_gone_ones_hear_nothing()
     {
-        var lobby = Camera(GameplayCameraType.Lobby);
-        var promo = Camera(GameplayCameraType.CannonPromo);
-        var aim = Camera(GameplayCameraType.Aim);
+        var factory = KivEngine.Get<MainScenario>()!.Get<CannonFactorySystem>()!;
+        var cannons = KivEngine.GetNodes<CannonPlayerNode>();
+        var lobby = Cameras.GetCamera(GameplayCameraType.Lobby)!;
+        var promo = Cameras.GetCamera(GameplayCameraType.CannonPromo)!;
+        var aim = Cameras.GetCamera(GameplayCameraType.Aim)!;
+        Assert.Same(cannons[0].Entity.Transform, lobby.virtualCamera!.LookAt);
+        Assert.Same(cannons[0].Entity.Transform, promo.virtualCamera!.LookAt);
+        Assert.Null(aim.virtualCamera!.LookAt);
+
         var gone = Camera(GameplayCameraType.Lobby);
+        Assert.Same(cannons[0].Entity.Transform, gone.virtualCamera!.LookAt);
         SceneObject.Destroy(gone.SceneObject);
         _game.Host.Step();
+        var before = gone.virtualCamera.LookAt;
 
-        var cannon = SceneObject.Create("Player cannon");
-        var entity = cannon.AddComponent<KivEntity>();
-        foreach (var type in new[] { typeof(Cannon), typeof(Player), typeof(CannonInput), typeof(CannonAttack), typeof(Health), typeof(SoldierPlace) })
-        {
-            cannon.AddComponent(type);
-        }
-
-        KivEngine.AddEntity(entity);
-        Assert.Same(cannon.Transform, lobby.virtualCamera!.LookAt);
-        Assert.Same(cannon.Transform, promo.virtualCamera!.LookAt);
-        Assert.Null(aim.virtualCamera!.LookAt);
-        Assert.Null(gone.virtualCamera!.LookAt);
-
-        // A camera made while the cannon already stands looks at it at once.
-        Assert.Same(cannon.Transform, Camera(GameplayCameraType.Lobby, register: false).virtualCamera!.LookAt);
-        Assert.Equal(1, KivEngine.GetNodes<CannonPlayerNode>().Count);
+        factory.RefreshPlayer();
+        Assert.Equal(1, cannons.Count);
+        Assert.Same(cannons[0].Entity.Transform, lobby.virtualCamera.LookAt);
+        Assert.Same(cannons[0].Entity.Transform, promo.virtualCamera.LookAt);
+        Assert.Same(before, gone.virtualCamera.LookAt);
     }
 }

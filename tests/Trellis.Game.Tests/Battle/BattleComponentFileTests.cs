@@ -6,6 +6,7 @@ using System.Text;
 using Trellis.Engine.Animation;
 using Trellis.Engine.Content;
 using Trellis.Engine.Core;
+using Trellis.Engine.Mathematics;
 using Trellis.Engine.Physics;
 using Trellis.Engine.Serialization;
 using Trellis.Game.Battle.Components;
@@ -163,6 +164,12 @@ public sealed class BattleComponentFileTests : IDisposable
         {
             var v = new Vector3(1f + index, -2f, 3.5f);
             return (string.Create(inv, $"[{v.X}, {v.Y}, {v.Z}]"), v, null);
+        }
+
+        if (type == typeof(Color))
+        {
+            var c = new Color(0.25f, 0.5f, 0.125f * (1 + index), 1f);
+            return (string.Create(inv, $"[{c.r}, {c.g}, {c.b}, {c.a}]"), c, null);
         }
 
         if (type == typeof(Template))

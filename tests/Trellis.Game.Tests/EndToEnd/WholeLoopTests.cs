@@ -37,6 +37,16 @@ public sealed class WholeLoopTests : IDisposable
         Assert.Equal("Level 1", Lobby.View!.lblLevel!.Text);
         var goldBefore = Stored().gold;
 
+        // The shells a new player takes into the first battle, chosen the way the shell selector will choose them.
+        var saved = _game.Game.GameData!.SavedData;
+        foreach (var bullet in saved.bullets)
+        {
+            if (bullet.count > 0)
+            {
+                bullet.isSelected = bullet.isUnlocked = true;
+            }
+        }
+
         Tap(Lobby.View.btnStart!);
         _game.RunUntil(() => KivEngine.Get<Gameplay>() is not null, 900);
 

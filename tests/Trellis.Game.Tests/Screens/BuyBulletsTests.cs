@@ -106,4 +106,17 @@ public sealed class BuyBulletsTests : IDisposable
         Buy();
         Assert.Equal(993, Saved.gold);
     }
+
+    [Fact]
+    public void The_open_popup_takes_the_pointer_everywhere_so_no_drag_reaches_the_battle_behind_it()
+    {
+        Open();
+        var ui = UIModule.Of(_game.Fx.Runtime);
+        foreach (var corner in new[] { new System.Numerics.Vector2(5, 5), new System.Numerics.Vector2(1275, 715), new System.Numerics.Vector2(640, 30) })
+        {
+            var hit = ui.RaycastAt(corner);
+            Assert.NotNull(hit);
+            Assert.True(hit!.Transform.IsChildOf(Popup.View!.Transform), "a press at " + corner + " reaches " + hit.Name);
+        }
+    }
 }

@@ -258,4 +258,19 @@ public sealed class DebriefingTests : IDisposable
         _g.Host.StepSeconds(6);
         Assert.Null(menu.Get<DebriefingController>());
     }
+
+    [Fact]
+    public void A_debriefing_closed_from_outside_mid_flight_goes_on_to_no_other_level()
+    {
+        _g.WinToDebriefing();
+        _g.Tap(View.btnClaim!);
+        _g.Game.RunUntil(() => BattleEndGame.Coins.FlyingCount > 0, 300);
+        var loads = 0;
+        _g.Game.LevelManager.EventFinishLoading += () => loads++;
+        Debriefing.Hide();
+        _g.Host.StepSeconds(8);
+        Assert.Equal(0, loads);
+        Assert.Equal(1, SaveBoxLoader.Load(null).displayLevelIndex);
+        Assert.False(BattleEndGame.DebriefingShown);
+    }
 }

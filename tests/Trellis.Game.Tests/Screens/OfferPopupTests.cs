@@ -2,6 +2,7 @@ using Trellis.Engine.Core;
 using Trellis.Engine.Timing;
 using Trellis.Engine.UI;
 using Trellis.Framework.Core;
+using Trellis.Game.Screens.Battle;
 using Trellis.Game.Screens.Collection;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
@@ -69,8 +70,11 @@ public sealed class OfferPopupTests : IDisposable
         Assert.Equal(MoneyMiddle, row.shopProductName);
 
         Tap(row.button!);
+        var coins = KivEngine.Get<Menu>()!.Get<FlyingItemsController>()!.View!;
+        Assert.Equal(OffersController.CoinIcons, coins.FlyingCount);
         Tap(row.button!);
 
+        // The gold is there while the coins still fly.
         Assert.Equal(2050, Saved.gold);
         Assert.Equal(2050, DataLoadSave.Loader<SavedData>(DataLoadSave.SavedDataKey).gold);
         Assert.Empty(Saved.purchasedProducts);

@@ -204,7 +204,8 @@ public sealed class ShopTests : IDisposable
     [Fact]
     public void The_lobby_s_shop_button_opens_the_shop_its_dot_follows_the_free_gold_and_closing_returns()
     {
-        Saved.lastUnlockedLevel = 5;
+        // Past every module's first level, so no module's hint comes up first.
+        Saved.lastUnlockedLevel = 6;
         Lobby.Show();
         Step();
         var button = Lobby.View!.btnShop!;
@@ -217,8 +218,9 @@ public sealed class ShopTests : IDisposable
         Assert.False(Lobby.IsShown);
 
         // Tabs whose screens are not in the game stay hidden; the shop's own is marked.
-        Assert.All(View.TabsController!._tabButtons.Take(3), static t => Assert.False(t.SceneObject.ActiveSelf));
-        Assert.True(View.TabsController._tabButtons[3].IsSelected);
+        var tabs = View.TabsController!._tabButtons;
+        Assert.Equal(new[] { false, false, true, true }, tabs.Select(static t => t.SceneObject.ActiveSelf));
+        Assert.True(tabs[3].IsSelected);
 
         Tap(View.FreeBlock!);
         Tap(View._btnClose!);
@@ -226,6 +228,26 @@ public sealed class ShopTests : IDisposable
         Assert.True(Lobby.IsShown);
         Assert.False(Lobby.View.shopNotification.ActiveSelf);
         Assert.Empty(View.OfferBlocks);
+    }
+
+    [Fact]
+    public void The_map_tab_opens_the_map_with_its_close_button_and_is_hidden_before_the_map_s_level()
+    {
+        Saved.lastUnlockedLevel = 1;
+        ShowShop();
+        var tab = View.TabsController!._tabButtons[2];
+        Assert.False(tab.SceneObject.ActiveSelf);
+        Shop.Hide();
+        Step();
+
+        Saved.lastUnlockedLevel = 6;
+        ShowShop();
+        Assert.True(tab.SceneObject.ActiveSelf);
+        Tap(tab);
+        Step(60);
+        var map = KivEngine.Get<Menu>()!.Get<MapController>()!;
+        Assert.True(map.IsShown);
+        Assert.False(Shop.IsActive);
     }
 
     private static Engine.Content.Template? Resources(string path) => Engine.Content.Resources.Load<Engine.Content.Template>(path);

@@ -32,6 +32,14 @@ public class Bullet : Component
     /// <summary>Seconds per 60-degree turn of the spinning pivot.</summary>
     public float rotationDelay;
 
+    /// <summary>The shot this shell belongs to (<see cref="Shell.Data.SessionData.shotNumber"/> at its launch; 0 for none, run time).</summary>
+    [NonSerialized]
+    public int shotNumber;
+
+    /// <summary>Game time at which the shell was registered for its flight (run time).</summary>
+    [NonSerialized]
+    public float launchTime;
+
     /// <summary>The running spin (run time).</summary>
     [NonSerialized]
     public Tweener rotateTween;

@@ -32,12 +32,36 @@ public sealed class Gameplay : KivScenario
     public override void AddedToEngine()
     {
         base.AddedToEngine();
+        Add<PlayerInputSystem>(0);
+        Add<PlayerCannonInputSystem>(0);
+        Add<CannonControlSystem>(0);
+        Add<CannonShootSystem>(0);
+        Add<ExplodeSystem>(0);
+        Add<BulletSystem>(0);
+        Add<BulletPlayerSystem>(0);
+        Add<BulletEnemySystem>(0);
+        Add<SimulationSystem>(0);
+        Add<TutorSystem>(0);
+        Add<ShardSystem>(0);
+        Add<TimeControlSystem>(0);
         Add<DroneSystem>(0);
     }
 
     public override void RemovedFromEngine()
     {
         Remove<DroneSystem>();
+        Remove<TimeControlSystem>();
+        Remove<ShardSystem>();
+        Remove<TutorSystem>();
+        Remove<ExplodeSystem>();
+        Remove<BulletSystem>();
+        Remove<BulletPlayerSystem>();
+        Remove<BulletEnemySystem>();
+        Remove<PlayerInputSystem>();
+        Remove<PlayerCannonInputSystem>();
+        Remove<CannonShootSystem>();
+        Remove<CannonControlSystem>();
+        Remove<SimulationSystem>();
         base.RemovedFromEngine();
     }
 }

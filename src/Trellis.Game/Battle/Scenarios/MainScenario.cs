@@ -42,7 +42,9 @@ public sealed class MainScenario : KivScenario
         Add<CannonHealthSystem>(0);
         Add<CannonFactorySystem>(0);
         Add<CannonSpawnSystem>(0);
+        Add<EnemyMoveSystem>(0);
         Add<CannonSystem>(0);
+        Add<SoldierCommandoSystem>(0);
         Add<QuestsSystem>(0);
         Add<SoundSystem>(0);
         Add<InAppProductSystem>(0);
@@ -58,7 +60,9 @@ public sealed class MainScenario : KivScenario
         Remove<CannonHealthSystem>();
         Remove<CannonFactorySystem>();
         Remove<CannonSpawnSystem>();
+        Remove<EnemyMoveSystem>();
         Remove<CannonSystem>();
+        Remove<SoldierCommandoSystem>();
         Remove<QuestsSystem>();
         Remove<SoundSystem>();
         Remove<InAppProductSystem>();

@@ -58,6 +58,7 @@ public sealed class BulletFactory
         bullet.baseDamage = baseDamage;
         bullet.delayBeforeEnemyAttack = model.delayBeforeDeahtAndEnemyAttack;
         bullet.explosiveType = explosiveType;
+        bullet.shotNumber = 0;
         return obj;
     }
 }

@@ -200,7 +200,15 @@ public sealed class WinSystem : ISystem, IExecuteSystem, IInitializeSystem
         if (KivEngine.Get<Gameplay>() is { } gameplay)
         {
             // The shot's time acceleration ends with the battle.
-            Time.TimeScale = 1f;
+            if (gameplay.Get<TimeControlSystem>() is { } timeControl)
+            {
+                timeControl.EndAcceleration();
+            }
+            else
+            {
+                Time.TimeScale = 1f;
+            }
+
             gameplay.Cleanup();
             KivEngine.Remove<Gameplay>();
         }

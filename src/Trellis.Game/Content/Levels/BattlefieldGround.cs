@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trellis.Engine.Core;
 using Trellis.Engine.Mathematics;
+using Trellis.Engine.Physics;
 using Trellis.Engine.Rendering;
 using Trellis.Engine.Serialization;
 
@@ -58,7 +59,17 @@ public sealed class BattlefieldGround : Component
     /// <summary>The colours of the ground.</summary>
     public LevelTheme theme;
 
-    private const float CellSize = 1f;
+    /// <summary>Further level shelves for other bases: x and z of the centre, y the ground height there.</summary>
+    public List<Vector3> shelves = new();
+
+    // PERF: 2 m cells: the field still rolls smoothly, and its collision goes into the simulation in a tenth of a second.
+    private const float CellSize = 2f;
+
+    private Mesh? _mesh;
+    private Task? _bake;
+
+    /// <summary>The ground collides: its collision has been baked and put in place.</summary>
+    public bool IsSolid => _mesh is not null && _bake is null;
 
     /// <summary>Height of the ground at a point of its own space.</summary>
     public float HeightAt(float x, float z)
@@ -76,7 +87,14 @@ public sealed class BattlefieldGround : Component
         var toPlayer = Shelf(x - playerBaseX, z);
         var toEnemy = Shelf(x - enemyBaseX, z);
         height = Mathx.Lerp(playerShelf, height, toPlayer);
-        return Mathx.Lerp(enemyShelf, height, toEnemy);
+        height = Mathx.Lerp(enemyShelf, height, toEnemy);
+        for (var i = 0; i < shelves.Count; i++)
+        {
+            var shelf = shelves[i];
+            height = Mathx.Lerp(shelf.Y, height, Shelf(x - shelf.X, z - shelf.Z));
+        }
+
+        return height;
     }
 
     /// <summary>Height of the ground under a world position.</summary>
@@ -94,6 +112,28 @@ public sealed class BattlefieldGround : Component
         var mesh = MeshBuilder.Heightfield(width, depth, cellsX, cellsZ, HeightAt, (p, n) => Colour(palette, p, n));
         mesh.Name = "Ground";
         MeshRenderer.Attach(SceneObject, mesh, new Material("Ground", Color.White), ownsMesh: true);
+
+        // Shells land on it, machines stand and drive on it. The collision of a whole field takes most of a second
+        // to bake, so it is baked on a worker while the level comes up and swapped in when ready.
+        _mesh = mesh;
+        _bake = Task.Run(() => Physics.BakeMesh(mesh));
+    }
+
+    protected override void Update()
+    {
+        if (_bake is not { IsCompleted: true } bake || _mesh is null)
+        {
+            return;
+        }
+
+        _bake = null;
+        if (bake.IsFaulted)
+        {
+            Trellis.Engine.Logging.Log.Error($"[BattlefieldGround] The ground's collision could not be baked ({bake.Exception?.GetBaseException().Message}); it is built here instead.");
+        }
+
+        (GetComponent<MeshCollider>() ?? SceneObject.AddComponent<MeshCollider>()).SharedMesh = _mesh;
+        Enabled = false;
     }
 
     private static Color Colour(LevelPalette palette, Vector3 position, Vector3 normal)

@@ -2,12 +2,15 @@ using System.Numerics;
 using Trellis.Engine.Core;
 using Trellis.Engine.Mathematics;
 using Trellis.Engine.Rendering;
+using Trellis.Engine.Physics;
 using Trellis.Framework.Core;
+using Trellis.Game.Battle.Components;
+using Trellis.Game.Content.Battle;
 
 namespace Trellis.Game.Content.Levels;
 
 /// <summary>
-/// Builders of what level scenes are made of: the ground, the two bases and the props around them, in flat colours
+/// Builders of what level scenes are made of: the ground, the bases, water and the trees around them, in flat colours
 /// that read from the battle camera. Meshes and materials are shared by every copy, so the renderer batches them.
 /// </summary>
 public static class LevelTemplates
@@ -30,15 +33,13 @@ public static class LevelTemplates
         templates.Register(Ground, static () =>
         {
             var obj = SceneObject.Create("Ground");
+            obj.Layer = BattleLayers.Of(BattleLayers.Floor);
+            obj.Tag = BattleLayers.FloorTag;
             obj.AddComponent<BattlefieldGround>();
             return obj;
         });
-        templates.Register(PlayerBase, () => kit.Base("PlayerBase", kit.PlayerPaint, 1f));
-        templates.Register(EnemyBase, () => kit.Base("EnemyBase", kit.EnemyPaint, -1f));
-        templates.Register("Levels/Crate", () => kit.Prop("Crate", kit.Crate, kit.Wood, 0.7f));
-        templates.Register("Levels/Barrel", () => kit.Prop("Barrel", kit.Barrel, kit.Oil, 0.65f));
-        templates.Register("Levels/Rock", () => kit.Prop("Rock", kit.Rock, kit.Stone, 0.3f));
-        templates.Register("Levels/Wall", () => kit.Prop("Wall", kit.Wall, kit.Stone, 1.2f));
+        templates.Register(PlayerBase, () => kit.PlayerBaseObject());
+        templates.Register(EnemyBase, () => kit.EnemyBaseObject());
         templates.Register("Levels/Tree", () => kit.Tree("Tree", kit.Pine, kit.Leaves, 3.6f));
         templates.Register("Levels/AutumnTree", () => kit.Tree("AutumnTree", kit.Round, kit.AutumnLeaves, 3.2f));
         templates.Register("Levels/SnowTree", () => kit.Tree("SnowTree", kit.Pine, kit.SnowLeaves, 3.6f));
@@ -46,7 +47,13 @@ public static class LevelTemplates
         templates.Register("Levels/Water", () =>
         {
             var obj = SceneObject.Create("Water");
+            obj.Layer = Layers.NameToLayer("Water");
             MeshRenderer.Attach(obj, kit.WaterPlane, kit.Water);
+            var volume = obj.AddComponent<BoxCollider>();
+            volume.Size = new Vector3(1f, 0.6f, 1f);
+            volume.Center = new Vector3(0f, -0.2f, 0f);
+            volume.IsTrigger = true;
+            obj.AddComponent<WaterCollider>();
             return obj;
         });
     }
@@ -55,16 +62,17 @@ public static class LevelTemplates
     private sealed class Kit
     {
         private Mesh? _pad;
+        private Mesh? _road;
+        private Mesh? _stripe;
+        private Mesh? _slit;
+        private Mesh? _roof;
+        private Mesh? _lamp;
         private Mesh? _bunker;
         private Mesh? _tower;
         private Mesh? _dome;
         private Mesh? _pole;
         private Mesh? _flag;
         private Mesh? _sandbag;
-        private Mesh? _crate;
-        private Mesh? _barrel;
-        private Mesh? _rock;
-        private Mesh? _wall;
         private Mesh? _pine;
         private Mesh? _round;
         private Mesh? _trunk;
@@ -73,25 +81,15 @@ public static class LevelTemplates
         private Material? _concrete;
         private Material? _metal;
         private Material? _sand;
+        private Material? _gravel;
         private Material? _playerPaint;
         private Material? _enemyPaint;
-        private Material? _wood;
-        private Material? _oil;
-        private Material? _stone;
         private Material? _leaves;
         private Material? _autumnLeaves;
         private Material? _snowLeaves;
         private Material? _bark;
         private Material? _cactusSkin;
         private Material? _water;
-
-        public Mesh Crate => _crate ??= MeshBuilder.Box(1.4f, 1.4f, 1.4f);
-
-        public Mesh Barrel => _barrel ??= MeshBuilder.Cylinder(0.55f, 1.3f, 16);
-
-        public Mesh Rock => _rock ??= MeshBuilder.Sphere(1f, 9, 6);
-
-        public Mesh Wall => _wall ??= MeshBuilder.Box(6f, 2.4f, 0.8f);
 
         public Mesh Pine => _pine ??= MeshBuilder.Cone(1.8f, 4.6f, 12);
 
@@ -103,12 +101,6 @@ public static class LevelTemplates
 
         public Material EnemyPaint => _enemyPaint ??= new Material("Enemy Paint", new Color(0.78f, 0.2f, 0.16f));
 
-        public Material Wood => _wood ??= new Material("Crate", new Color(0.62f, 0.45f, 0.26f));
-
-        public Material Oil => _oil ??= new Material("Barrel", new Color(0.78f, 0.36f, 0.12f));
-
-        public Material Stone => _stone ??= new Material("Stone", new Color(0.56f, 0.55f, 0.58f));
-
         public Material Leaves => _leaves ??= new Material("Leaves", new Color(0.16f, 0.38f, 0.2f));
 
         public Material AutumnLeaves => _autumnLeaves ??= new Material("Autumn Leaves", new Color(0.8f, 0.42f, 0.14f));
@@ -119,44 +111,92 @@ public static class LevelTemplates
 
         private Mesh Trunk => _trunk ??= MeshBuilder.Cylinder(0.28f, 1.6f, 8);
 
-        private Material Concrete => _concrete ??= new Material("Concrete", new Color(0.64f, 0.62f, 0.58f));
+        private Material Concrete => _concrete ??= new Material("Concrete", new Color(0.7f, 0.68f, 0.64f))
+        {
+            MainTexture = ProceduralTextures.Concrete("BaseConcrete", 21),
+            MainTextureScale = new Vector2(3f, 3f),
+        };
 
         private Material Metal => _metal ??= new Material("Gunmetal", new Color(0.28f, 0.3f, 0.32f));
 
         private Material Sand => _sand ??= new Material("Sandbags", new Color(0.7f, 0.62f, 0.44f));
 
+        private Material Gravel => _gravel ??= new Material("Gravel", new Color(0.6f, 0.57f, 0.52f))
+        {
+            MainTexture = ProceduralTextures.Concrete("Gravel", 23),
+            MainTextureScale = new Vector2(5f, 2f),
+        };
+
         private Material Bark => _bark ??= new Material("Bark", new Color(0.38f, 0.26f, 0.16f));
 
-        /// <summary>A base on its concrete pad: a bunker and a watch tower in the side's colour, sandbags and a flag.</summary>
-        /// <param name="facing">1 for a base facing +x (the player's, on the left), -1 for one facing -x.</param>
-        public SceneObject Base(string name, Material paint, float facing)
+        /// <summary>
+        /// The player's base: a low slab at the firing spot 5 m behind the base's own point, where the player's cannon
+        /// stands, sandbags before it, and behind it a bunker, a watch tower and a flag in the side's colour, so
+        /// nothing stands in the line of fire.
+        /// </summary>
+        public SceneObject PlayerBaseObject()
         {
-            var root = SceneObject.Create(name);
+            var root = SceneObject.Create("PlayerBase");
             root.AddComponent<KivEntity>();
             root.AddComponent<GroundSnap>();
-
-            Part(root, "Pad", _pad ??= MeshBuilder.Box(10f, 0.7f, 8f), Concrete, new Vector3(0f, 0.35f, 0f));
-            Part(root, "Bunker", _bunker ??= MeshBuilder.Box(3.4f, 2.8f, 3.2f), paint, new Vector3(-2.6f * facing, 2.1f, 1.8f));
-            var tower = Part(root, "Tower", _tower ??= MeshBuilder.Cylinder(0.9f, 5.6f, 20), paint, new Vector3(-3.2f * facing, 3.5f, -2.2f));
-            Part(tower, "Dome", _dome ??= MeshBuilder.Sphere(1.05f, 18, 12), Metal, new Vector3(0f, 2.8f, 0f));
-            Part(root, "Pole", _pole ??= MeshBuilder.Cylinder(0.08f, 4f, 8), Metal, new Vector3(4.2f * facing, 2.7f, 3f));
-            Part(root, "Flag", _flag ??= MeshBuilder.Box(1.4f, 0.9f, 0.06f), paint, new Vector3(4.95f * facing, 4.2f, 3f));
-            var bags = _sandbag ??= MeshBuilder.Capsule(0.35f, 1.6f, 10, 6);
-            for (var i = 0; i < 4; i++)
-            {
-                var bag = Part(root, "Sandbags", bags, Sand, new Vector3(4.4f * facing, 0.95f, -2.4f + (1.5f * i)));
-                bag.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
-            }
-
+            root.AddComponent<Base>();
+            root.AddComponent<Player>();
+            Part(root, "Pad", _pad ??= MeshBuilder.Box(8f, 0.12f, 6.5f), Concrete, new Vector3(-5.5f, 0.06f, 0f));
+            Part(root, "Stripe", _stripe ??= MeshBuilder.Box(8.02f, 0.125f, 0.3f), PlayerPaint, new Vector3(-5.5f, 0.06f, -3.1f));
+            Structures(root, PlayerPaint, -1f);
+            Sandbags(root, -1.4f, 1f);
             return root;
         }
 
-        public SceneObject Prop(string name, Mesh mesh, Material material, float lift)
+        /// <summary>
+        /// An enemy base: a long gravel road the enemy's cannons stand and drive on (its border marker 6.5 m out
+        /// along x), sandbags on the player's side and the side's bunker, tower and flag behind.
+        /// </summary>
+        public SceneObject EnemyBaseObject()
         {
-            var root = SceneObject.Create(name);
-            root.AddComponent<GroundSnap>().offset = lift;
-            MeshRenderer.Attach(root, mesh, material);
+            var root = SceneObject.Create("EnemyBase");
+            root.AddComponent<KivEntity>();
+            root.AddComponent<GroundSnap>();
+            var border = SceneObject.Create("BorderX", root.Transform, new Vector3(6.5f, 0f, 0f));
+            root.AddComponent<Base>().borderX = border.Transform;
+            root.AddComponent<Enemy>();
+            Part(root, "Road", _road ??= MeshBuilder.Box(15f, 0.12f, 4.8f), Gravel, new Vector3(0f, 0.06f, 0f));
+            Part(root, "Stripe", _stripe ??= MeshBuilder.Box(8.02f, 0.125f, 0.3f), EnemyPaint, new Vector3(0f, 0.065f, -2.3f)).Transform.LocalScale = new Vector3(1.85f, 1f, 1f);
+            Structures(root, EnemyPaint, 1f);
+            Sandbags(root, -8.2f, -1f);
             return root;
+        }
+
+        /// <summary>Bunker, tower with its dome and a flag, behind the line of fire (<paramref name="back"/> is -1 for -x) and away from the camera side.</summary>
+        private void Structures(SceneObject root, Material paint, float back)
+        {
+            var bunker = Part(root, "Bunker", _bunker ??= MeshBuilder.Box(3.4f, 2.4f, 3f), paint, new Vector3(back * 11.5f, 1.2f, 4.6f));
+            Part(bunker, "Slit", _slit ??= MeshBuilder.Box(2.2f, 0.3f, 0.05f), Metal, new Vector3(0f, 0.5f, -1.52f));
+            Part(bunker, "Roof", _roof ??= MeshBuilder.Box(3.7f, 0.25f, 3.3f), Concrete, new Vector3(0f, 1.3f, 0f));
+            var tower = Part(root, "Tower", _tower ??= MeshBuilder.Cylinder(0.8f, 5.2f, 20), paint, new Vector3(back * 14f, 2.6f, 1f));
+            Part(tower, "Dome", _dome ??= MeshBuilder.Sphere(1f, 18, 12), Metal, new Vector3(0f, 2.7f, 0f));
+            Part(tower, "Lamp", _lamp ??= MeshBuilder.Box(0.35f, 0.2f, 0.35f), paint, new Vector3(0f, 3.6f, 0f));
+            Part(root, "Pole", _pole ??= MeshBuilder.Cylinder(0.07f, 4.4f, 8), Metal, new Vector3(back * 9f, 2.2f, 3f));
+            Part(root, "Flag", _flag ??= MeshBuilder.Box(1.4f, 0.9f, 0.05f), paint, new Vector3((back * 9f) - (back * 0.75f), 3.9f, 3f));
+        }
+
+        /// <summary>A low crescent of sandbags at <paramref name="x"/>, bulging towards <paramref name="facing"/>.</summary>
+        private void Sandbags(SceneObject root, float x, float facing)
+        {
+            var bags = _sandbag ??= MeshBuilder.Capsule(0.24f, 1f, 10, 6);
+            for (var i = 0; i < 5; i++)
+            {
+                var z = -2.6f + (1.3f * i);
+                var bag = Part(root, "Sandbags", bags, Sand, new Vector3(x + (facing * 0.35f * (1f - (MathF.Abs(z) / 2.6f))), 0.2f, z));
+                bag.Transform.LocalRotation = Rotations.Euler(90f, facing * z * 8f, 0f);
+                bag.Transform.LocalScale = new Vector3(1f, 1f, 0.7f);
+                if (i % 2 == 0 && i < 4)
+                {
+                    var top = Part(root, "Sandbags", bags, Sand, new Vector3(x, 0.5f, z + 0.65f));
+                    top.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+                    top.Transform.LocalScale = new Vector3(1f, 1f, 0.7f);
+                }
+            }
         }
 
         public SceneObject Tree(string name, Mesh crown, Material leaves, float crownHeight)

@@ -30,7 +30,7 @@ public static class BuyBulletsViewBuilder
         var cash = SharedWidgetBuilder.CreateCashBar(card.Transform, new Vector2(260, -90));
         var caption = UIBuilder.CreateText("OneShell", card.Transform, "+1 shell", 44, PopupFrame.Muted, new Vector2(500, 60), TextAnchor.MiddleCenter, new Vector2(260, -200));
         caption.Bold = true;
-        var buy = SharedWidgetBuilder.CreatePriceButton(card.Transform, new Vector2(460, 150), new Vector2(260, -320));
+        var buy = SharedWidgetBuilder.CreatePriceButton(card.Transform, new Vector2(460, 150), new Vector2(260, -320), 64);
         buy._button!.Transition = ButtonTransition.Scale;
 
         var close = PopupFrame.CreateCloseButton(card);

@@ -2,13 +2,12 @@ using Trellis.Engine.Core;
 
 namespace Trellis.Game.Content.Views;
 
-/// <summary>Registers the views of the factory, the time booster, the garage, the shop and the rewards window.</summary>
+/// <summary>Registers the views of the factory, the time booster, the garage, and the shop.</summary>
 public static class CollectionViews
 {
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        RewardsWindowViewBuilder.Register(runtime);
         FactoryViewBuilder.Register(runtime);
         TimeBoosterViewBuilder.Register(runtime);
         ShopViewBuilder.Register(runtime);

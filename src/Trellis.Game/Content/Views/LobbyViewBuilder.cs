@@ -279,6 +279,7 @@ public static class LobbyViewBuilder
         upgrade._textPrice = amount;
         upgrade._price = price.SceneObject;
         upgrade._rvFree = video.SceneObject;
+        upgrade._coin = coin.SceneObject;
         return upgrade;
     }
 
@@ -312,7 +313,7 @@ public static class LobbyViewBuilder
         return offer;
     }
 
-    private static UIButton RoundButton(string name, Transform parent, string icon, float size, Color colour)
+    internal static UIButton RoundButton(string name, Transform parent, string icon, float size, Color colour)
     {
         var button = UIBuilder.CreateButton(name, parent, new Vector2(size, size), colour);
         Style(button, UiSprites.Circle);
@@ -335,14 +336,14 @@ public static class LobbyViewBuilder
         return button;
     }
 
-    private static void Style(UIButton button, string sprite)
+    internal static void Style(UIButton button, string sprite)
     {
         button.GetComponent<UIImage>()!.SpriteName = sprite;
         button.Transition = ButtonTransition.Scale;
         button.DisabledColor = new Color(0.6f, 0.6f, 0.6f, 0.7f);
     }
 
-    private static UIRect Corner(UIRect rect, Vector2 anchor, Vector2 position, Vector2? pivot = null)
+    internal static UIRect Corner(UIRect rect, Vector2 anchor, Vector2 position, Vector2? pivot = null)
     {
         rect.AnchorMin = anchor;
         rect.AnchorMax = anchor;

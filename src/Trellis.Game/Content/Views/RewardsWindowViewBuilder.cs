@@ -7,62 +7,69 @@ using Trellis.Game.Shell.Ui;
 
 namespace Trellis.Game.Content.Views;
 
-/// <summary>The rewards window: a card with two rows of four reward cells and a button that closes it.</summary>
+/// <summary>The rewards window: the shared popup frame with two rows of four cells (icon over quantity) and an OK button.</summary>
 public static class RewardsWindowViewBuilder
 {
-    private const int Rows = 2;
-    private const int CellsPerRow = 4;
-    private static readonly Vector2 _card = new(1500, 1060);
+    /// <summary>Rows of cells.</summary>
+    public const int Rows = 2;
+
+    /// <summary>Cells in a row.</summary>
+    public const int Columns = 4;
+
+    private static readonly Vector2 _card = new(1500, 1000);
 
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Templates.Register(RewardsWindowController.ViewPath, Build);
+        runtime.Templates.Register(RewardsWindowView.ViewPath, Build);
     }
 
     private static SceneObject Build()
     {
         var (root, group, card) = PopupFrame.Create("RewardsWindowView", _card);
+        PopupFrame.CreateTitle(card.Transform, _card).Text = "REWARDS";
+        var rows = new SceneObject[Rows];
+        var cells = new RewardWindowItem[Rows * Columns];
+        for (var r = 0; r < Rows; r++)
+        {
+            var row = UIBuilder.CreateRect("Row" + (r + 1), card.Transform, new Vector2(1320, 300), new Vector2(0, 150 - (r * 330)));
+            rows[r] = row.SceneObject;
+            for (var c = 0; c < Columns; c++)
+            {
+                cells[(r * Columns) + c] = BuildCell(row.Transform, new Vector2(-495 + (c * 330), 0));
+            }
+        }
+
+        var ok = UIBuilder.CreateButton("Ok", card.Transform, new Vector2(460, 140), PopupFrame.Buy, position: new Vector2(0, -390));
+        LobbyViewBuilder.Style(ok, UiSprites.Rounded);
+        UIBuilder.CreateText("Label", ok.Transform, "OK", 70, Color.White, new Vector2(440, 130)).Bold = true;
+
         var view = root.AddComponent<RewardsWindowView>();
         view._canvasGroup = group;
         view._container = card.Transform;
         view.defaultIntroAnimationType = UIAnimationType.ScaleWithOpacity;
-        view.defaultOutroAnimationType = UIAnimationType.ScaleWithOpacity;
-        view.defaultAnimationDuration = 0.3f;
-        PopupFrame.CreateTitle(card.Transform, _card).Text = "YOU GOT";
-
-        // The rows stack in the middle of the card, so one row in use sits centred.
-        var column = UIBuilder.CreateRect("Rows", card.Transform, new Vector2(1300, 560), new Vector2(0, 20));
-        var stack = column.SceneObject.AddComponent<UIVerticalLayoutGroup>();
-        stack.Spacing = 30;
-        stack.ChildAlignment = TextAnchor.MiddleCenter;
-        stack.ChildControlWidth = false;
-        stack.ChildControlHeight = false;
-        stack.ChildForceExpandWidth = false;
-        stack.ChildForceExpandHeight = false;
-        var rows = new SceneObject[Rows];
-        var cells = new List<RewardWindowItem>();
-        for (var r = 0; r < Rows; r++)
-        {
-            var row = MetaViewParts.CreateCellRow("Row" + r, column.Transform, new Vector2(1300, 260), Vector2.Zero, 40f);
-            rows[r] = row.SceneObject;
-            for (var c = 0; c < CellsPerRow; c++)
-            {
-                var (back, icon, text) = MetaViewParts.CreateItemCell("Reward" + c, row.Transform, 250);
-                var item = back.SceneObject.AddComponent<RewardWindowItem>();
-                item._imgIcon = icon;
-                item._txtQuantity = text;
-                cells.Add(item);
-            }
-        }
-
+        view.defaultOutroAnimationType = UIAnimationType.Opacity;
+        view.defaultAnimationDuration = 0.25f;
         view._rewardsRows = rows;
-        view._visualRewards = cells.ToArray();
-        var claim = UIBuilder.CreateButton("Claim", card.Transform, new Vector2(520, 160), PopupFrame.Buy, position: new Vector2(0, -400));
-        claim.GetComponent<UIImage>()!.SpriteName = UiSprites.Rounded;
-        claim.Transition = ButtonTransition.Scale;
-        UIBuilder.CreateText("Label", claim.Transform, "GREAT!", 70, Color.White, new Vector2(500, 150)).Bold = true;
-        view._btnClose = claim;
+        view._visualRewards = cells;
+        view._btnClose = ok;
         return root;
+    }
+
+    private static RewardWindowItem BuildCell(Transform parent, Vector2 position)
+    {
+        var back = UIBuilder.CreateImage("Cell", parent, new Vector2(290, 290), Color.FromHex("#1A2A40"), position: position);
+        back.SpriteName = UiSprites.Rounded;
+        back.Type = ImageType.Sliced;
+        back.RaycastTarget = false;
+        var icon = UIBuilder.CreateImage("Icon", back.Transform, new Vector2(180, 180), Color.White, position: new Vector2(0, 30));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        var quantity = UIBuilder.CreateText("Quantity", back.Transform, "0", 60, PopupFrame.Title, new Vector2(270, 80), TextAnchor.MiddleCenter, new Vector2(0, -100));
+        quantity.Bold = true;
+        var cell = back.SceneObject.AddComponent<RewardWindowItem>();
+        cell._imgIcon = icon;
+        cell._txtQuantity = quantity;
+        return cell;
     }
 }

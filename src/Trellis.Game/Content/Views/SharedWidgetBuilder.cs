@@ -25,7 +25,7 @@ public static class SharedWidgetBuilder
     }
 
     /// <summary>A green price button with a coin and the price.</summary>
-    public static PriceButton CreatePriceButton(Transform parent, Vector2 size, Vector2 position = default)
+    public static PriceButton CreatePriceButton(Transform parent, Vector2 size, Vector2 position = default, int fontSize = 42)
     {
         var button = UIBuilder.CreateButton("PriceButton", parent, size, Color.FromHex("#3FA34D"), position: position);
         var image = button.GetComponent<UIImage>()!;
@@ -33,7 +33,7 @@ public static class SharedWidgetBuilder
         var coin = UIBuilder.CreateImage("Coin", button.Transform, new Vector2(56, 56), Color.White, position: new Vector2((-size.X / 2f) + 50, 0));
         coin.SpriteName = UiSprites.Coin;
         coin.RaycastTarget = false;
-        var label = UIBuilder.CreateText("Price", button.Transform, "0", 42, Color.White, new Vector2(size.X - 100, size.Y), TextAnchor.MiddleCenter, new Vector2(30, 0));
+        var label = UIBuilder.CreateText("Price", button.Transform, "0", fontSize, Color.White, new Vector2(size.X - 100, size.Y), TextAnchor.MiddleCenter, new Vector2(30, 0));
         label.Bold = true;
         var price = button.SceneObject.AddComponent<PriceButton>();
         price._button = button;

@@ -20,6 +20,8 @@ public sealed partial class DebriefingController
     /// <summary>Seconds from the no-thanks button to the first coin.</summary>
     public const float NoThanksCollectDelay = 0.3f;
 
+    private Action? _openMap;
+
     private void ClaimHandler()
     {
         if (_view is null)
@@ -70,6 +72,10 @@ public sealed partial class DebriefingController
     private void DoublingVideoClosed(bool watched)
     {
         Music?.Play();
+        if (!_isOpen)
+        {
+            return;
+        }
 
         // Only a video watched to the end doubles the reward; a closed or lost one collects the claim as it stands.
         if (watched)
@@ -106,6 +112,11 @@ public sealed partial class DebriefingController
 
     private void SpawnRewardCoins()
     {
+        if (!_isOpen)
+        {
+            return;
+        }
+
         Hud?.ShowCashBar(true);
         RaiseHud();
         _isCollecting = true;
@@ -122,6 +133,10 @@ public sealed partial class DebriefingController
     private void RewardCoinsLanded()
     {
         _isCollecting = false;
+        if (!_isOpen)
+        {
+            return;
+        }
 
         // The coins carried whole tens; what is left of the claim arrives with the last one, and the gold is kept
         // on disk from this moment on.
@@ -147,6 +162,11 @@ public sealed partial class DebriefingController
 
     private void AfterCollection()
     {
+        if (!_isOpen)
+        {
+            return;
+        }
+
         Economy?.TrackSessionMoney();
         TryShowInterThenComplete();
     }
@@ -190,6 +210,12 @@ public sealed partial class DebriefingController
 
     private void NoAdsOfferClosed()
     {
+        if (!_isOpen)
+        {
+            Music?.Play();
+            return;
+        }
+
         if (Saved is { } saved && saved.purchasedProducts.Contains(ShopProductNames.NoAds))
         {
             Log.Info("NoAds purchased");
@@ -205,15 +231,51 @@ public sealed partial class DebriefingController
 
     private void InterstitialClosed()
     {
-        CompleteLevel();
+        if (_isOpen)
+        {
+            CompleteLevel();
+        }
+
         Music?.Play();
     }
 
     /// <summary>
-    /// Leaves the debriefing: the level's shell rewards, then the next level and the lobby. From the map module's
-    /// start level on the map is to open instead; until the map screen exists that branch takes the next level too.
+    /// Leaves the debriefing: the level's shell rewards, then the next level and the lobby; from the level before
+    /// the map module's start level on, the map opens instead, without its close button, for the player to pick
+    /// the next level.
     /// </summary>
-    private void CompleteLevel() => ApplyLevelRewards(LoadNextLevel);
+    private void CompleteLevel()
+    {
+        _saveBox = SaveBoxLoader.Load(_saveBox);
+        var map = KivEngine.Get<Menu>()?.Get<MapController>();
+        if (map is null || _saveBox.displayLevelIndex < MapStartLevel - 1)
+        {
+            ApplyLevelRewards(LoadNextLevel);
+            return;
+        }
+
+        Hud?.ShowCashBar(false);
+        Hide();
+        ApplyLevelRewards(_openMap ??= OpenMap);
+    }
+
+    // The map module's start level; without the module the map never opens after a battle.
+    private int MapStartLevel
+    {
+        get
+        {
+            var modules = GameSettings?.uiSettings?.modules;
+            return modules is not null && modules.HasKey(ModuleType.Map) ? modules[ModuleType.Map].startLevel : int.MaxValue;
+        }
+    }
+
+    private static void OpenMap()
+    {
+        if (KivEngine.Get<Menu>()?.Get<MapController>() is { } map)
+        {
+            map.ChangeBackButtonVisualState(false, true).Show();
+        }
+    }
 
     // The level's shell rewards join the flow here once the reward system applies them; the popup stays open until then.
     private static void ApplyLevelRewards(Action aNext) => aNext();

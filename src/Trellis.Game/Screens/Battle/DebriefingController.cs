@@ -47,6 +47,7 @@ public sealed partial class DebriefingController : IController, ISystem, IExecut
     private bool _defaultRewardClaimed;
     private Action? _onNext;
     private bool _isCollecting;
+    private bool _isOpen;
     private int _shownRollerValue = int.MinValue;
     private DelayedCall? _pending;
     private int _hudIndex = -1;
@@ -135,8 +136,16 @@ public sealed partial class DebriefingController : IController, ISystem, IExecut
         return this;
     }
 
+    /// <summary>
+    /// Closes the popup and runs the next callbacks. A debriefing closed from outside (the level jump) drops the rest
+    /// of its flow: no coins are awaited and no advertisement leads on to another level.
+    /// </summary>
     public void Hide()
     {
+        _isOpen = false;
+        _isCollecting = false;
+        _pending?.Kill();
+        _pending = null;
         RemoveHandlers();
         LowerHud();
         _view?.Hide();
@@ -195,6 +204,7 @@ public sealed partial class DebriefingController : IController, ISystem, IExecut
     private void ShowInternal()
     {
         _saveBox = SaveBoxLoader.Load(_saveBox);
+        _isOpen = true;
         AddHandlers();
         _isCollecting = false;
         _totalReward = GetReward();

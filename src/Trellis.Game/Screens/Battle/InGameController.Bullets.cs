@@ -185,7 +185,7 @@ public sealed partial class InGameController
 
     /// <summary>
     /// The drone's hint, once ever: the hint card tells what the drone does, and the controls open again when it
-    /// closes.
+    /// closes. While another card is up it waits for a later turn.
     /// </summary>
     public void ShowDroneTip()
     {
@@ -194,9 +194,16 @@ public sealed partial class InGameController
             return;
         }
 
+        // A new shell's card that is up keeps the screen: the drone's waits for a later turn instead of hiding it.
+        var hint = KivEngine.Get<Menu>()?.Get<HintWindowController>();
+        if (hint is { IsShown: true })
+        {
+            return;
+        }
+
         data.SavedData.isDroneTipShowed = true;
         _view?.tutorDroneButtonBack?.SetActive(false);
-        if (KivEngine.Get<Menu>()?.Get<HintWindowController>() is not { } hint)
+        if (hint is null)
         {
             return;
         }

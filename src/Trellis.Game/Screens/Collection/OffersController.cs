@@ -3,6 +3,8 @@ using Trellis.Framework.Core;
 using Trellis.Framework.Inject;
 using Trellis.Framework.Log;
 using Trellis.Framework.Tasks;
+using Trellis.Game.Screens.Battle;
+using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
 using Trellis.Game.Shell.Ui;
@@ -28,6 +30,11 @@ public sealed class OffersController : IController, ISystem
 
     /// <summary>Seconds between the popup hiding and its next callback.</summary>
     public const float NextDelay = 0.25f;
+
+    /// <summary>Coins that fly for a taken gold pack, and their flight's seconds.</summary>
+    public const int CoinIcons = 20;
+
+    public const float CoinFlight = 0.5f;
 
     private const string Sender = "[OffersController]";
 
@@ -255,7 +262,10 @@ public sealed class OffersController : IController, ISystem
         return 0;
     }
 
-    /// <summary>Credits the gold of a taken pack and saves it with the purchase.</summary>
+    /// <summary>
+    /// Credits the gold of a taken pack and saves it with the purchase; then coins fly from the popup to the lobby's
+    /// gold counter. The flight only shows the gain: a screen hidden before it lands loses nothing.
+    /// </summary>
     public void AddMoney(int value)
     {
         if (Economy is null || GameData is null)
@@ -266,6 +276,11 @@ public sealed class OffersController : IController, ISystem
 
         Economy.GiveMoney(value, ItemType.IAP, "Offer");
         DataLoadSave.Save(GameData.SavedData);
+        var menu = KivEngine.Get<Menu>();
+        if (_view?.anchor is { } from && menu?.Get<LobbyController>()?.View?.cashBar is { } cashBar)
+        {
+            menu.Get<FlyingItemsController>()?.Spawn(from, cashBar.SceneObject, 0, CoinIcons, CoinFlight, autoPunch: true, spawnDelay: 0f, scatteringDurationProportion: 0.1f);
+        }
     }
 
     private void PrepareTimer(InAppSettings settings, DiscountProduct discount)

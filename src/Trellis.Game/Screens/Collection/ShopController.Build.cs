@@ -1,4 +1,5 @@
 using Trellis.Framework.Log;
+using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Shell.Settings;
 
 namespace Trellis.Game.Screens.Collection;
@@ -162,14 +163,33 @@ public sealed partial class ShopController
     // The screens a tab leads to; those not in the game yet keep their tabs hidden.
     private static bool CanOpen(string key) => key switch
     {
+        "map" => Screen<MapController>() is not null,
         _ => false,
     };
 
     private void TabSelectionHandler(string key)
     {
-        if (!CanOpen(key))
+        switch (key)
         {
-            A.Log("No screen for the tab \"" + key + "\".", Sender);
+            case "map" when CanOpen(key):
+                MapHandler();
+                break;
+            default:
+                A.Log("No screen for the tab \"" + key + "\".", Sender);
+                break;
         }
+    }
+
+    /// <summary>The map in place of the shop, with its close button (which leads to the lobby).</summary>
+    private void MapHandler()
+    {
+        if (Screen<MapController>() is not { } map)
+        {
+            return;
+        }
+
+        Hide();
+        map.View?.ChangeCloseButtonVisualState(true, false);
+        map.Show();
     }
 }

@@ -171,6 +171,7 @@ public sealed partial class LobbyController
             winSystem.isEnd = false;
         }
 
+        gameplay.Get<TutorSystem>()?.ShowTutor();
         menu?.Get<InGameController>()?.ShowFingerTutor();
         session.isInputStop = false;
     }

@@ -1,5 +1,4 @@
 using Trellis.Framework.Core;
-using Trellis.Game.Shell.Settings;
 using Trellis.Game.Shell.Ui;
 
 namespace Trellis.Game.Screens.Lobby;
@@ -9,6 +8,7 @@ public sealed partial class LobbyController
 {
     private Action? _startClicked;
     private Action? _settingsClicked;
+    private Action? _mapClicked;
 
     /// <summary>The daily-quest screens are built, so the small quest panel leads somewhere.</summary>
     private static bool IsDailyQuestBuilt => false;
@@ -23,6 +23,8 @@ public sealed partial class LobbyController
         _isHasHandlers = true;
         _view.btnStart?.OnClick.AddListener(_startClicked ??= StartGameHandler);
         _view.EventSettings += _settingsClicked ??= SettingsHandler;
+        _view.EventMap += _mapClicked ??= MapHandler;
+        AddUpgradeHandlers();
         AddFactoryAndShopHandlers();
         _offerClicked ??= OfferClicked;
         foreach (var button in _view.OfferButtons)
@@ -44,6 +46,8 @@ public sealed partial class LobbyController
         _isHasHandlers = false;
         _view.btnStart?.OnClick.RemoveListener(_startClicked!);
         _view.EventSettings -= _settingsClicked;
+        _view.EventMap -= _mapClicked;
+        RemoveUpgradeHandlers();
         RemoveFactoryAndShopHandlers();
         foreach (var button in _view.OfferButtons)
         {
@@ -68,18 +72,26 @@ public sealed partial class LobbyController
         settings.OnNext(_show ??= Show).Show();
     }
 
-    // A button whose screen is not in the game yet is hidden rather than left doing nothing.
+    // The map opens with its close button, which leads back here.
+    private void MapHandler()
+    {
+        if (Screen<MapController>() is not { } map)
+        {
+            return;
+        }
+
+        Hide();
+        map.View?.ChangeCloseButtonVisualState(true, false);
+        map.Show();
+    }
+
+    // A button whose screen is not in the game yet is hidden rather than left doing nothing; the modules' controls
+    // are decided by their modules.
     private void ShowBuiltScreensOnly()
     {
         var view = _view!;
         view.btnSettings?.SceneObject.SetActive(Screen<SettingsController>() is not null);
-        view.btnMap?.SceneObject.SetActive(false);
-        view.btnCannonsCollection?.SceneObject.SetActive(false);
-        view.btnSoldiersCollection?.SceneObject.SetActive(false);
         view.btnShellsCollection?.SceneObject.SetActive(false);
-        view.btnShop?.SceneObject.SetActive(Shop is not null && IsModuleReached(ModuleType.Shop, true));
-        view.upgradeContainer?.SetActive(false);
-        view.factoryIndicatorButton?.SceneObject.SetActive(Factory is not null && IsModuleReached(ModuleType.Factory, false));
         if (Offers is null)
         {
             view.noAdsOfferButton?.SceneObject.SetActive(false);

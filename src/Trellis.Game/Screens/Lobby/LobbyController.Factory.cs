@@ -1,5 +1,4 @@
 using Trellis.Game.Screens.Collection;
-using Trellis.Game.Shell.Settings;
 
 namespace Trellis.Game.Screens.Lobby;
 
@@ -92,19 +91,5 @@ public sealed partial class LobbyController
 
         Hide();
         shop.Show();
-    }
-
-    // A module's control opens once the level after the last one won reaches its start level; the shop opens also
-    // once any product is owned.
-    private bool IsModuleReached(ModuleType aModule, bool aForcedByPurchase)
-    {
-        var modules = GameSettings?.uiSettings?.modules;
-        var saved = GameData?.SavedData;
-        if (modules is null || saved is null || !modules.HasKey(aModule))
-        {
-            return false;
-        }
-
-        return saved.lastUnlockedLevel + 1 >= modules[aModule].startLevel || (aForcedByPurchase && saved.purchasedProducts.Count > 0);
     }
 }

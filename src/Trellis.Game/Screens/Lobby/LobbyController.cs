@@ -127,6 +127,7 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
         }
 
         ShowBuiltScreensOnly();
+        ActivateModuleButtons();
         Cameras?.ActivateCamera(GameplayCameraType.Lobby);
         KivEngine.Get<Menu>()?.Get<InGameController>()?.Hide();
 
@@ -139,6 +140,7 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
         RefreshCash();
         KivDelayed.Call(CashRefreshDelay, _refreshCash ??= RefreshCash);
         RefreshDailyQuestMini();
+        RefreshUpgrades();
         UIModule.ForceLayout();
         CheckAutomaticOffers();
         KivEngine.Get<MainScenario>()?.Get<CannonFactorySystem>()?.RefreshPlayer();

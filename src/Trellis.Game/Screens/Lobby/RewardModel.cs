@@ -5,15 +5,15 @@ namespace Trellis.Game.Screens.Lobby;
 /// <summary>One cell of the rewards window: what was received and how many.</summary>
 public sealed class RewardModel
 {
-    /// <summary>The reward's icon.</summary>
+    /// <summary>The reward's picture.</summary>
     public Sprite? icon;
 
-    /// <summary>How many were received.</summary>
+    /// <summary>How many.</summary>
     public int quantity;
 
-    public RewardModel(Sprite? icon, int quantity)
+    public RewardModel(Sprite? aIcon, int aQuantity)
     {
-        this.icon = icon;
-        this.quantity = quantity;
+        icon = aIcon;
+        quantity = aQuantity;
     }
 }

@@ -1,75 +1,56 @@
 using Trellis.Framework.Core;
 using Trellis.Framework.Inject;
-using Trellis.Framework.Log;
 using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Scenarios;
+using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
 using Trellis.Game.Shell.Sound;
 using Trellis.Game.Shell.Ui;
 using GameRoot = Trellis.Game.Shell.Boot.Game;
-using GameDataService = Trellis.Game.Shell.Data.GameData;
 
 namespace Trellis.Game.Screens.Lobby;
 
 /// <summary>
-/// The window that lists what the player has just received. It only shows: callers grant and save themselves, so
-/// closing it, or never closing it, changes no progress.
+/// The shared window that lists what the player has just received. Callers grant and save the rewards
+/// themselves; closing the window only runs the caller's next step, at once.
 /// </summary>
 public sealed class RewardsWindowController : IController, ISystem
 {
-    /// <summary>The resource path of the window's view.</summary>
-    public const string ViewPath = "UI/RewardsWindowView/RewardsWindowView";
-
-    /// <summary>Seconds between the window hiding and a callback still stored.</summary>
+    /// <summary>Seconds after a hide before a callback still stored runs.</summary>
     public const float NextDelay = 0.25f;
-
-    private const string Sender = "[RewardsWindowController]";
 
     private RewardsWindowView? _windowView;
     private bool _isHasHandlers;
     private Action? _nextCallback;
-    private Action? _close;
-    private Action? _next;
+    private Action? _closed;
+    private Action? _delayedNext;
+    private DelayedCall? _pendingNext;
+    private int _showCount;
+    private int _hideShowCount;
 
     [Inject]
     public GameRoot? Game { get; set; }
 
     [Inject]
-    public GameDataService? GameData { get; set; }
+    public GameData? GameData { get; set; }
 
     [Inject]
     public GameSettings? GameSettings { get; set; }
 
-    /// <summary>The window's view; null before the controller joins the engine and after it leaves.</summary>
+    /// <summary>The view; null before the controller joins the engine and after it leaves.</summary>
     public RewardsWindowView? View => _windowView;
 
-    /// <summary>Whether the window is on screen.</summary>
+    /// <summary>True from the start of a show to the start of the next hide.</summary>
     public bool IsShown => _windowView is { IsDestroyed: false, IsShowing: true };
 
-    public void AddedToEngine()
+    public RewardsWindowController SetRewards(List<RewardModel> aRewards)
     {
-        KivInject.Inject(this);
-        _windowView = ObjectFactory.Create<RewardsWindowView>(ViewPath, Game?.UiRoot?.Transform);
-    }
-
-    public void RemovedFromEngine()
-    {
-        RemoveHandlers();
-        if (_windowView is { IsDestroyed: false })
-        {
-            Engine.Core.SceneObject.Destroy(_windowView.SceneObject);
-        }
-
-        _windowView = null;
-    }
-
-    public RewardsWindowController SetRewards(IReadOnlyList<RewardModel> rewards)
-    {
-        _windowView?.FillRewards(rewards);
+        ArgumentNullException.ThrowIfNull(aRewards);
+        _windowView?.FillRewards(aRewards);
         return this;
     }
 
-    /// <summary>The one-shot callback run when the window is closed; null clears it.</summary>
+    /// <summary>Stores the one-shot callback run when the window closes; null clears it.</summary>
     public RewardsWindowController OnNext(Action? aCallback)
     {
         _nextCallback = aCallback;
@@ -78,17 +59,21 @@ public sealed class RewardsWindowController : IController, ISystem
 
     public void Show()
     {
+        _showCount++;
         if (_windowView is null)
         {
-            // Without a window the caller's flow still goes on, as if it had been closed.
-            A.Error("The rewards window has no view: it cannot open.", Sender);
-            CloseHandler();
+            // Without a window nothing would close it: the caller's next step runs now.
+            RunNext();
             return;
         }
 
-        AddHandlers();
+        if (!_isHasHandlers)
+        {
+            _isHasHandlers = true;
+            _windowView.EventClose += _closed ??= CloseHandler;
+        }
 
-        // Drawn over the screen that opened it, which may have been made after it.
+        // Drawn over the screen that opened it, which may have been made after it (the factory's is made per opening).
         _windowView.Transform.SetAsLastSibling();
         _windowView.Show();
         KivEngine.Get<MainScenario>()?.Get<SoundSystem>()?.PlayGetResourcesSound();
@@ -96,47 +81,65 @@ public sealed class RewardsWindowController : IController, ISystem
 
     public void Hide()
     {
-        RemoveHandlers();
+        if (_isHasHandlers && _windowView is not null)
+        {
+            _isHasHandlers = false;
+            _windowView.EventClose -= _closed;
+        }
+
         _windowView?.Hide();
-        KivDelayed.Call(NextDelay, _next ??= RunNext);
+        _hideShowCount = _showCount;
+        _pendingNext?.Kill();
+        _pendingNext = KivDelayed.Call(NextDelay, _delayedNext ??= DelayedNext);
     }
 
-    private void AddHandlers()
+    public void AddedToEngine()
     {
-        if (_isHasHandlers || _windowView is null)
-        {
-            return;
-        }
-
-        _isHasHandlers = true;
-        _windowView.EventClose += _close ??= CloseHandler;
+        KivInject.Inject(this);
+        _windowView = ObjectFactory.Create<RewardsWindowView>(RewardsWindowView.ViewPath, Game?.UiRoot?.Transform);
     }
 
-    private void RemoveHandlers()
+    public void RemovedFromEngine()
     {
-        if (!_isHasHandlers)
-        {
-            return;
-        }
-
-        _isHasHandlers = false;
         if (_windowView is not null)
         {
-            _windowView.EventClose -= _close;
+            if (_isHasHandlers)
+            {
+                _windowView.EventClose -= _closed;
+                _isHasHandlers = false;
+            }
+
+            Trellis.Engine.Core.SceneObject.Destroy(_windowView.SceneObject);
+        }
+
+        _pendingNext?.Kill();
+        _windowView = null;
+    }
+
+    // A next step that shows the window again keeps it up with what it was given.
+    private void CloseHandler()
+    {
+        var shows = _showCount;
+        RunNext();
+        if (_showCount == shows)
+        {
+            Hide();
         }
     }
 
-    // The callback runs at once on close, while the window still fades out.
-    private void CloseHandler()
+    private void DelayedNext()
     {
-        RunNext();
-        Hide();
+        _pendingNext = null;
+        if (_showCount == _hideShowCount)
+        {
+            RunNext();
+        }
     }
 
     private void RunNext()
     {
-        var next = _nextCallback;
+        var callback = _nextCallback;
         _nextCallback = null;
-        next?.Invoke();
+        callback?.Invoke();
     }
 }

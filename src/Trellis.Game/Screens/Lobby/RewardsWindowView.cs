@@ -1,31 +1,36 @@
 using Trellis.Engine.Core;
 using Trellis.Engine.UI;
+using Trellis.Framework.Inject;
 using Trellis.Game.Shell.Ui;
+using GameRoot = Trellis.Game.Shell.Boot.Game;
 
 namespace Trellis.Game.Screens.Lobby;
 
-/// <summary>The rewards window: rows of icon-and-quantity cells and a close button.</summary>
+/// <summary>The rewards window: rows of icon-and-quantity cells and a close button. It only shows what callers give it.</summary>
 public sealed class RewardsWindowView : BasicCanvasView
 {
+    /// <summary>Resource path of the view.</summary>
+    public const string ViewPath = "UI/RewardsWindowView/RewardsWindowView";
+
     /// <summary>The rows; a row shows while one of its cells is used.</summary>
     public SceneObject[] _rewardsRows = Array.Empty<SceneObject>();
 
-    /// <summary>The cells, in reading order, each the child of one row.</summary>
+    /// <summary>The cells, in filling order, each the child of a row.</summary>
     public RewardWindowItem[] _visualRewards = Array.Empty<RewardWindowItem>();
 
-    /// <summary>Closes the window.</summary>
     public UIButton? _btnClose;
 
-    private readonly ButtonListener _close;
-
-    public RewardsWindowView() => _close = new ButtonListener(CloseClicked);
+    private bool _isInitialized;
+    private Action? _closeClicked;
 
     public event Action? EventClose;
 
-    /// <summary>Fills the cells in order with the rewards; rewards beyond the cells are left out.</summary>
-    public void FillRewards(IReadOnlyList<RewardModel> rewards)
+    [Inject]
+    public GameRoot? Game { get; set; }
+
+    /// <summary>Fills the first cells with the rewards, in order; rewards past the last cell are not shown.</summary>
+    public void FillRewards(IReadOnlyList<RewardModel> aRewards)
     {
-        ArgumentNullException.ThrowIfNull(rewards);
         foreach (var row in _rewardsRows)
         {
             row.SetActive(false);
@@ -34,13 +39,13 @@ public sealed class RewardsWindowView : BasicCanvasView
         for (var i = 0; i < _visualRewards.Length; i++)
         {
             var cell = _visualRewards[i];
-            if (i >= rewards.Count || rewards[i] is not { } reward)
+            if (i >= aRewards.Count)
             {
                 cell.SceneObject.SetActive(false);
                 continue;
             }
 
-            cell.SetIcon(reward.icon).SetQuantity(reward.quantity);
+            cell.SetIcon(aRewards[i].icon).SetQuantity(aRewards[i].quantity);
             cell.SceneObject.SetActive(true);
             cell.Transform.Parent?.SceneObject.SetActive(true);
         }
@@ -48,14 +53,21 @@ public sealed class RewardsWindowView : BasicCanvasView
 
     protected override void Awake()
     {
-        _close.Listen(_btnClose);
+        KivInject.InjectMono(this);
+        _btnClose?.OnClick.AddListener(_closeClicked ??= CloseClicked);
         SceneObject.SetActive(false);
     }
 
-    protected override void OnDestroy()
+    protected override void OnStartShow()
     {
-        _close.Stop();
-        base.OnDestroy();
+        if (!_isInitialized)
+        {
+            _isInitialized = true;
+            Initialize();
+            KivInject.InjectMono(this);
+        }
+
+        base.OnStartShow();
     }
 
     private void CloseClicked() => EventClose?.Invoke();

@@ -8,6 +8,9 @@ namespace Trellis.Game.Screens.Lobby;
 /// <summary>An upgrade of the active cannon in the lobby: its level, its price (red when unaffordable) or a video face.</summary>
 public sealed class UpgradeButton : Component
 {
+    /// <summary>The price label at the last level.</summary>
+    public const string MaxText = "MAX";
+
     /// <summary>The clickable face.</summary>
     public UIButton? _button;
 
@@ -26,6 +29,9 @@ public sealed class UpgradeButton : Component
     /// <summary>The face shown when the upgrade is paid with a rewarded video.</summary>
     public SceneObject? _rvFree;
 
+    /// <summary>The coin beside the price, hidden at the last level.</summary>
+    public SceneObject? _coin;
+
     private bool _isHandler;
 
     public event Action? OnClick;
@@ -35,6 +41,31 @@ public sealed class UpgradeButton : Component
         if (_textPrice is not null)
         {
             _textPrice.Text = aPrice.ToString(CultureInfo.InvariantCulture);
+        }
+
+        _coin?.SetActive(true);
+        if (_button is not null)
+        {
+            _button.Interactable = true;
+        }
+
+        return this;
+    }
+
+    /// <summary>The last level: no price, no video, no click (a new price sets the button back).</summary>
+    public UpgradeButton SetLastLevel()
+    {
+        if (_textPrice is not null)
+        {
+            _textPrice.Text = MaxText;
+            _textPrice.Color = new Color(1f, 1f, 1f, 1f);
+        }
+
+        _coin?.SetActive(false);
+        SetPriceActive(true);
+        if (_button is not null)
+        {
+            _button.Interactable = false;
         }
 
         return this;

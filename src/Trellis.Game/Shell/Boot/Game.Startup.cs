@@ -158,9 +158,11 @@ public sealed partial class Game
         menu.Create<GarageController>();
         menu.Create<OffersController>();
         menu.Create<GainController>();
+        menu.Create<MapController>();
         menu.Create<InGameController>();
         menu.Create<DebriefingController>();
         menu.Create<GameOverController>();
+        menu.Create<DialogueController>();
         menu.Create<TimeBoostController>();
         menu.Create<HintWindowController>();
         menu.Create<ShopController>();

@@ -1,5 +1,6 @@
 using Trellis.Engine.Console;
 using Trellis.Engine.Core;
+using Trellis.Game.Content.Battle;
 using Trellis.Game.Content.Effects;
 using Trellis.Game.Content.Levels;
 using Trellis.Game.Content.Sounds;
@@ -22,11 +23,13 @@ public static class GameStartup
         ServiceViews.Register(runtime);
         ConsoleCommands.RegisterAssembly(typeof(GameStartup).Assembly);
         LobbyViewBuilder.Register(runtime);
+        MapViewBuilder.Register(runtime);
         CollectionViews.Register(runtime);
         GameClipProvider.Register(runtime);
         SoundTemplates.Register(runtime);
         EffectTemplates.Register(runtime);
         LevelTemplates.Register(runtime);
+        BattleTemplates.Register(runtime);
     }
 
     /// <summary>Configures the runtime and loads the start scene; false when the start scene cannot be loaded.</summary>

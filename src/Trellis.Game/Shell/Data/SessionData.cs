@@ -9,6 +9,12 @@ public sealed class SessionData
     /// <summary>The current shot is on target and the camera follows it.</summary>
     public bool isAccurateShoot;
 
+    /// <summary>
+    /// Number of the latest shot fired (player or enemy), counted from 1. Its shells and their shards carry it, so
+    /// a shell of an earlier shot that is still about never takes part in the hand-off of the current one.
+    /// </summary>
+    public int shotNumber;
+
     /// <summary>Predicted landing point of the player's shot.</summary>
     public Vector3 predictedPosition;
 

@@ -16,23 +16,26 @@ public sealed class HealthBarTests
     {
         using var hud = new HudGame();
         var bars = hud.Bars;
-        Assert.Equal(new[] { 0, 1, 2 }, new[] { bars.RequestBar(HealthBarKind.Enemy), bars.RequestBar(HealthBarKind.Enemy), bars.RequestBar(HealthBarKind.Enemy) });
 
-        bars.ReleaseBar(1);
-        Assert.False(bars.GetBar(1)!.SceneObject.ActiveSelf);
-        Assert.Equal(1, bars.RequestBar(HealthBarKind.Player));
-        Assert.Equal(HudSprites.BarPlayer, bars.GetBar(1)!.fill!.SpriteName);
-        Assert.Equal(3, bars.Count);
+        // The level's machines hold the first bars already.
+        var b = bars.Count;
+        Assert.Equal(new[] { b, b + 1, b + 2 }, new[] { bars.RequestBar(HealthBarKind.Enemy), bars.RequestBar(HealthBarKind.Enemy), bars.RequestBar(HealthBarKind.Enemy) });
 
-        // Machine A kept index 2 after freeing it; machine B was given it since. A's hits must not show on B's bar.
-        bars.ReleaseBar(2);
-        bars.UpdateBarWorld(2, 0.3f, Vector3.Zero);
-        Assert.False(bars.GetBar(2)!.SceneObject.ActiveSelf);
-        Assert.Equal(2, bars.RequestBar(HealthBarKind.Enemy));
-        bars.HideBar(2);
-        bars.UpdateBar(2, 0.8f, new Vector3(5, 6, 0));
-        Assert.True(bars.GetBar(2)!.SceneObject.ActiveSelf);
-        Assert.Equal(0.8f, bars.GetBar(2)!.Value);
+        bars.ReleaseBar(b + 1);
+        Assert.False(bars.GetBar(b + 1)!.SceneObject.ActiveSelf);
+        Assert.Equal(b + 1, bars.RequestBar(HealthBarKind.Player));
+        Assert.Equal(HudSprites.BarPlayer, bars.GetBar(b + 1)!.fill!.SpriteName);
+        Assert.Equal(b + 3, bars.Count);
+
+        // Machine A kept index b + 2 after freeing it; machine B was given it since. A's hits must not show on B's bar.
+        bars.ReleaseBar(b + 2);
+        bars.UpdateBarWorld(b + 2, 0.3f, Vector3.Zero);
+        Assert.False(bars.GetBar(b + 2)!.SceneObject.ActiveSelf);
+        Assert.Equal(b + 2, bars.RequestBar(HealthBarKind.Enemy));
+        bars.HideBar(b + 2);
+        bars.UpdateBar(b + 2, 0.8f, new Vector3(5, 6, 0));
+        Assert.True(bars.GetBar(b + 2)!.SceneObject.ActiveSelf);
+        Assert.Equal(0.8f, bars.GetBar(b + 2)!.Value);
 
         // Indices out of range are ignored by every operation.
         bars.HideBar(-1);

@@ -3,6 +3,9 @@ using Trellis.Engine.Core;
 using Trellis.Engine.UI;
 using Trellis.Framework.Core;
 using Trellis.Game.Battle.Components;
+using Trellis.Game.Battle.Nodes;
+using Trellis.Game.Battle.Scenarios;
+using Trellis.Game.Battle.Systems;
 using Trellis.Game.Screens.Battle;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Ui;
@@ -28,6 +31,12 @@ public sealed class HudGame : IDisposable
         BootedGame.Store("displayLevelIndex", displayLevel);
         beforeBoot?.Invoke();
         _game.BootToRunning();
+
+        // The lobby may open a module's first hint at this level; it would lie over the HUD.
+        if (Menu.Get<HintWindowController>() is { IsShown: true } hint)
+        {
+            hint.Hide();
+        }
     }
 
     public BootedGame Game => _game;
@@ -58,13 +67,39 @@ public sealed class HudGame : IDisposable
     /// <summary>As the lobby's battle start; the show animation is stepped through unless told not to.</summary>
     public void StartBattle(bool withInput = true, bool finishShow = true)
     {
+        // The level brings its own input entity; a battle without one has it taken away.
+        var inputs = KivEngine.GetNodes<InputNode>();
         if (withInput)
         {
-            var obj = SceneObject.Create("TestInput");
-            var entity = obj.AddComponent<KivEntity>();
-            Input = obj.AddComponent<BaseInput>();
-            KivEngine.AddEntity(entity);
+            if (inputs.FirstOrNull is { } level)
+            {
+                Input = level.BaseInput;
+            }
+            else
+            {
+                var obj = SceneObject.Create("TestInput");
+                var entity = obj.AddComponent<KivEntity>();
+                Input = obj.AddComponent<BaseInput>();
+                KivEngine.AddEntity(entity);
+            }
         }
+        else
+        {
+            while (inputs.Count > 0)
+            {
+                KivEngine.RemoveEntity(inputs[0].Entity);
+            }
+
+            Input = null;
+        }
+
+        // The battle opens on the aiming view, cut to at once.
+        if (CameraSystem.MainBrain is { } brain)
+        {
+            brain.DefaultBlendTime = 0f;
+        }
+
+        KivEngine.Get<MainScenario>()?.Get<CameraSystem>()?.ActivateCamera(GameplayCameraType.Aim);
 
         Data.SessionData = new SessionData();
         Bars.Show();

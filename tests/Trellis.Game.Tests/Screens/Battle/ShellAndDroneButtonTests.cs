@@ -225,6 +225,23 @@ public sealed class ShellAndDroneButtonTests
     }
 
     [Fact]
+    public void A_new_shells_card_keeps_the_screen_and_the_drone_tip_comes_at_a_later_turn()
+    {
+        using var hud = Battle(displayLevel: 4, arrange: static h => h.Saved.bullets[Advanced].isTipShowed = false);
+        var hint = hud.Menu.Get<HintWindowController>()!;
+        Assert.True(hint.IsShown);
+        Assert.True(hud.Saved.bullets[Advanced].isTipShowed);
+        Assert.False(hud.Saved.isDroneTipShowed);
+        Assert.Equal(hud.Game.Game.GameSettings!.bulletSettings!.GetBulletModelByType(Advanced)!.header, hint.View!._shortDescription!.Text);
+
+        Tap(hud, hint.View._btnClose!);
+        hud.CloseTurn();
+        hud.OpenTurn();
+        Assert.True(hud.Saved.isDroneTipShowed);
+        Assert.True(hint.IsShown);
+    }
+
+    [Fact]
     public void The_drone_tutorial_stays_on_its_level()
     {
         using var hud = Battle(displayLevel: 5, beforeBoot: static () => BootedGame.Store(InGameController.DroneStartKey, 4));

@@ -16,7 +16,7 @@ public sealed class FirstLevelWindowTests
         using var window = new WindowSession();
         var shot = window.ShotPath("level.png");
         System.Numerics.Vector3 player;
-        System.Numerics.Vector3 enemy;
+        System.Numerics.Vector3 cannonHub;
         System.Numerics.Vector3 ground;
         using (var host = window.Open(shot))
         {
@@ -27,8 +27,8 @@ public sealed class FirstLevelWindowTests
             host.Step(40);
             var camera = Camera.Main!;
             player = camera.WorldToScreenPoint(SceneObject.Find("Stage/PlayerBase/Bunker")!.Transform.Position);
-            enemy = camera.WorldToScreenPoint(SceneObject.Find("Stage/EnemyBase/Bunker")!.Transform.Position);
-            ground = camera.WorldToScreenPoint(SceneObject.Find("Stage/PlayerBase")!.Transform.Position + new System.Numerics.Vector3(6f, 0f, -14f));
+            cannonHub = camera.WorldToScreenPoint(SceneObject.Find("Stage/PlayerBase/Test1/Model/WheelR/Hub")!.Transform.Position);
+            ground = camera.WorldToScreenPoint(SceneObject.Find("Stage/PlayerBase")!.Transform.Position + new System.Numerics.Vector3(-7f, 0f, -4.5f));
             Assert.True(host.Platform.SaveScreenshot(shot));
         }
 
@@ -41,10 +41,10 @@ public sealed class FirstLevelWindowTests
             }
 
             var blue = Sample(player);
-            var red = Sample(enemy);
+            var hub = Sample(cannonHub);
             var grass = Sample(ground);
             Assert.True(blue.b > blue.r + 0.1f, $"the player's bunker reads {blue}");
-            Assert.True(red.r > red.b + 0.1f, $"the enemy's bunker reads {red}");
+            Assert.True(MathF.Abs(hub.r - hub.b) < 0.12f && hub.r > 0.2f, $"the hub of the player's cannon reads {hub}");
             Assert.True(grass.g > grass.r && grass.g > grass.b, $"the ground reads {grass}");
         });
     }

@@ -17,6 +17,15 @@ public sealed class LevelMemoryTests : IDisposable
         var render = (NullRenderBackend)_game.Fx.Runtime.GetModule<RenderModule>()!.Backend;
         var audio = (SilentAudioBackend)_game.Fx.Runtime.GetModule<AudioModule>()!.Backend;
         var levels = _game.LevelManager.TotalLevels;
+
+        // Levels share their machines' and props' meshes, uploaded when first drawn and kept for the game's life:
+        // one round through every level first, so that what is measured is what each level makes and frees.
+        for (var i = 0; i < levels; i++)
+        {
+            _game.RunUntilLoaded(() => _game.LevelManager.UnloadCurrentAndLoad(i));
+            _game.Host.Step(2);
+        }
+
         var held = new (int Meshes, int Textures, int Clips)[50];
         for (var i = 0; i < held.Length; i++)
         {

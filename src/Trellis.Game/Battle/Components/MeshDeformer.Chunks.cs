@@ -1,0 +1,258 @@
+using System.Numerics;
+using Trellis.Engine.Logging;
+using Trellis.Engine.Mathematics;
+
+namespace Trellis.Game.Battle.Components;
+
+/// <summary>The spatial chunks that find the vertices near a dent.</summary>
+public sealed partial class MeshDeformer
+{
+    /// <summary>A box of the mesh's local space and the vertices in it.</summary>
+    public sealed class DeformChunk
+    {
+        /// <summary>Indices into the vertex positions.</summary>
+        public List<int> vertexIndexes;
+
+        /// <summary>The chunk's box in the mesh's local space.</summary>
+        public Bounds chunkBounds;
+
+        /// <summary>An empty chunk.</summary>
+        public DeformChunk()
+            : this(new List<int>(), default)
+        {
+        }
+
+        public DeformChunk(List<int> aVertexIndexes, Bounds aChunkBounds)
+        {
+            vertexIndexes = aVertexIndexes;
+            chunkBounds = aChunkBounds;
+        }
+    }
+
+    /// <summary>A box no smaller than this share of the whole mesh's largest size is not split again.</summary>
+    private const float MinSplitShare = 1e-4f;
+
+    /// <summary>
+    /// Sorts the vertices into chunks: the eight octants of the slightly enlarged bounds (x high to low, then y, then
+    /// z; a vertex on a shared face goes to the first), each chunk fuller than <paramref name="aMaxVerts"/> split
+    /// in two along its longest side until every chunk fits or cannot shrink further (coincident vertices).
+    /// </summary>
+    /// <remarks>
+    /// PERF: the chunks are ranges of one index array while they are sorted, halves partitioned in place, so a
+    /// sort allocates the index array and each finished chunk's list, not a list per split.
+    /// </remarks>
+    public static List<DeformChunk> ChunkSetUp(ReadOnlySpan<Vector3> aVertices, Bounds aBounds, int aMaxVerts)
+    {
+        var maxVerts = Math.Max(1, aMaxVerts);
+        var size = aBounds.Size * 1.01f;
+        var centre = aBounds.Center;
+        var quarter = size / 4f;
+        Span<Bounds> octants = stackalloc Bounds[8];
+        for (var o = 0; o < 8; o++)
+        {
+            var offset = new Vector3((o & 4) == 0 ? quarter.X : -quarter.X, (o & 2) == 0 ? quarter.Y : -quarter.Y, (o & 1) == 0 ? quarter.Z : -quarter.Z);
+            octants[o] = new Bounds(centre + offset, size / 2f);
+        }
+
+        // Each vertex goes to the first octant, in visiting order, that holds it.
+        Span<int> counts = stackalloc int[9];
+        var octantOf = new byte[aVertices.Length];
+        for (var v = 0; v < aVertices.Length; v++)
+        {
+            var found = 8;
+            for (var o = 0; o < 8; o++)
+            {
+                if (octants[o].Contains(aVertices[v]))
+                {
+                    found = o;
+                    break;
+                }
+            }
+
+            octantOf[v] = (byte)found;
+            counts[found]++;
+        }
+
+        Span<int> starts = stackalloc int[9];
+        for (var o = 1; o < 9; o++)
+        {
+            starts[o] = starts[o - 1] + counts[o - 1];
+        }
+
+        var order = new int[aVertices.Length];
+        Span<int> fill = stackalloc int[9];
+        starts.CopyTo(fill);
+        for (var v = 0; v < aVertices.Length; v++)
+        {
+            order[fill[octantOf[v]]++] = v;
+        }
+
+        var minSize = MathF.Max(MathF.Max(size.X, size.Y), size.Z) * MinSplitShare;
+        var result = new List<DeformChunk>();
+        var split = new List<DeformChunk>();
+        var pending = new Stack<(int Start, int Count, Bounds Box)>();
+        for (var o = 0; o < 8; o++)
+        {
+            if (counts[o] == 0)
+            {
+                continue;
+            }
+
+            if (counts[o] <= maxVerts)
+            {
+                result.Add(Chunk(order, starts[o], counts[o], octants[o]));
+                continue;
+            }
+
+            pending.Push((starts[o], counts[o], octants[o]));
+            SplitChunks(order, aVertices, maxVerts, minSize, pending, split);
+        }
+
+        result.AddRange(split);
+        return result;
+    }
+
+    /// <summary>
+    /// Splits the ranges waiting on the stack in two overlapping halves along their longest side, and those again
+    /// while they are too full. A stack of its own, so no mesh can run it out of call depth; a box too small to split
+    /// keeps all its vertices.
+    /// </summary>
+    private static void SplitChunks(int[] aOrder, ReadOnlySpan<Vector3> aVertices, int aMaxVerts, float aMinSize, Stack<(int Start, int Count, Bounds Box)> aPending, List<DeformChunk> aResults)
+    {
+        while (aPending.Count > 0)
+        {
+            var (start, count, box) = aPending.Pop();
+            var size = box.Size;
+            var axis = 0;
+            var length = size.X;
+            if (size.Y > length)
+            {
+                axis = 1;
+                length = size.Y;
+            }
+
+            if (size.Z > length)
+            {
+                axis = 2;
+                length = size.Z;
+            }
+
+            if (length < aMinSize || !(length > 0f))
+            {
+                aResults.Add(Chunk(aOrder, start, count, box));
+                continue;
+            }
+
+            var halfSize = WithAxis(size, axis, length / 1.8f);
+            var shift = WithAxis(Vector3.Zero, axis, length / 4f);
+            var first = new Bounds(box.Center + shift, halfSize);
+            var second = new Bounds(box.Center - shift, halfSize);
+
+            // Partition in place: the first half's vertices to the front of the range.
+            var cut = start;
+            for (var i = start; i < start + count; i++)
+            {
+                if (first.Contains(aVertices[aOrder[i]]))
+                {
+                    (aOrder[i], aOrder[cut]) = (aOrder[cut], aOrder[i]);
+                    cut++;
+                }
+            }
+
+            // Pushed second half first, so the first half's results come out first.
+            Take(start + (cut - start), count - (cut - start), second, aMaxVerts, aOrder, aPending, aResults);
+            Take(start, cut - start, first, aMaxVerts, aOrder, aPending, aResults);
+        }
+    }
+
+    /// <summary>An empty half is dropped, a full one split again, the rest kept.</summary>
+    private static void Take(int aStart, int aCount, Bounds aBox, int aMaxVerts, int[] aOrder, Stack<(int Start, int Count, Bounds Box)> aPending, List<DeformChunk> aResults)
+    {
+        if (aCount == 0)
+        {
+            return;
+        }
+
+        if (aCount > aMaxVerts)
+        {
+            aPending.Push((aStart, aCount, aBox));
+            return;
+        }
+
+        aResults.Add(Chunk(aOrder, aStart, aCount, aBox));
+    }
+
+    private static DeformChunk Chunk(int[] aOrder, int aStart, int aCount, Bounds aBox)
+    {
+        var indices = new List<int>(aCount);
+        indices.AddRange(aOrder.AsSpan(aStart, aCount));
+        return new DeformChunk(indices, aBox);
+    }
+
+    private static Vector3 WithAxis(Vector3 aVector, int aAxis, float aValue) => aAxis switch
+    {
+        0 => new Vector3(aValue, aVector.Y, aVector.Z),
+        1 => new Vector3(aVector.X, aValue, aVector.Z),
+        _ => new Vector3(aVector.X, aVector.Y, aValue),
+    };
+
+    /// <summary>
+    /// A copy of the positions for the chunk worker, which reads it while the dents go on in the mesh. One of two
+    /// buffers is reused when the worker that had it is done; a new one is made only while both are read.
+    /// </summary>
+    private Vector3[] CopyForWorker(Vector3[] aVertices)
+    {
+        for (var i = 0; i < _copies.Length; i++)
+        {
+            if (_copyReaders[i] is { IsCompleted: false })
+            {
+                continue;
+            }
+
+            if (_copies[i] is not { } copy || copy.Length != aVertices.Length)
+            {
+                copy = new Vector3[aVertices.Length];
+                _copies[i] = copy;
+            }
+
+            aVertices.CopyTo(copy, 0);
+            _nextCopy = i;
+            return copy;
+        }
+
+        _nextCopy = -1;
+        return (Vector3[])aVertices.Clone();
+    }
+
+    /// <summary>Sorts the positions into chunks, on a worker when threading; a newer request supersedes an older one.</summary>
+    private void RequestChunks(Vector3[] aSnapshot, Bounds aBounds)
+    {
+        var generation = Interlocked.Increment(ref _chunkGeneration);
+        var maxVerts = maxVertsPerChunk;
+        if (!useThreading)
+        {
+            deformChunks = ChunkSetUp(aSnapshot, aBounds, maxVerts);
+            return;
+        }
+
+        chunkThread = Task.Run(() =>
+        {
+            try
+            {
+                var chunks = ChunkSetUp(aSnapshot, aBounds, maxVerts);
+                if (Volatile.Read(ref _chunkGeneration) == generation)
+                {
+                    deformChunks = chunks;
+                }
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"[MeshDeformer] The chunks of '{Name}' could not be sorted; dents keep the earlier ones: {ex.Message}");
+            }
+        });
+        if (_nextCopy >= 0)
+        {
+            _copyReaders[_nextCopy] = chunkThread;
+        }
+    }
+}

@@ -1,0 +1,314 @@
+using System.Collections;
+using System.Diagnostics;
+using System.Numerics;
+using Trellis.Engine.Core;
+using Trellis.Engine.Logging;
+using Trellis.Engine.Mathematics;
+using Trellis.Engine.Physics;
+using Trellis.Engine.Rendering;
+using Trellis.Engine.Serialization;
+
+namespace Trellis.Game.Battle.Components;
+
+/// <summary>
+/// Ground that explosions dent. <see cref="MakeDeform"/> pushes the vertices near a point along a force, fully at
+/// the point and not at all at the dent's reach; the work runs over the following frames within
+/// <see cref="FrameBudget"/> of real time each, then the mesh is brought up to date here, its spatial chunks are
+/// sorted again on a worker thread, and its collider follows the moved part (the engine bakes what it cannot edit in
+/// place on a worker and swaps it in on the main thread).
+/// </summary>
+/// <remarks>
+/// The mesh and the collider are touched only on the main thread; the dents move the mesh's own vertices. The chunk
+/// worker gets a copy of the positions that nobody writes while it reads, a superseded worker never publishes, and
+/// a dent in progress keeps working on the chunk list it started with.
+/// </remarks>
+public sealed partial class MeshDeformer : Component
+{
+    /// <summary>Real time one frame of denting may take.</summary>
+    public const float FrameBudget = 0.008333334f;
+
+    /// <summary>Vertices between two looks at the clock.</summary>
+    private const int ClockStride = 32;
+
+    private static readonly double _ticksPerSecond = Stopwatch.Frequency;
+
+    /// <summary>The mesh to dent; when empty, the mesh filter on this object.</summary>
+    public MeshFilter? meshToDeform;
+
+    /// <summary>Whether the mesh collider follows the dents.</summary>
+    public bool updateMeshCollider = true;
+
+    /// <summary>The collider to update; when empty (and updating), the mesh collider on this object.</summary>
+    public MeshCollider? meshColliderToUpdate;
+
+    /// <summary>Objects whose collisions would not dent (contacts never dent).</summary>
+    public List<SceneObject> ignoreObjects = new();
+
+    /// <summary>Emptied in every frame without a dent running (run time).</summary>
+    [NonSerialized]
+    public List<SceneObject> tempIgnoreObjects = new();
+
+    /// <summary>The most vertices a chunk may hold; fuller chunks are split in two.</summary>
+    [ValueRange(10, 10000)]
+    public int maxVertsPerChunk = 100;
+
+    /// <summary>Collisions as a source of dents (contacts never dent).</summary>
+    public bool useCollisions = true;
+
+    /// <summary>Slowest contact that would dent (contacts never dent).</summary>
+    public float minCollisionVelocity = 3f;
+
+    /// <summary>The largest force a dent accepts; longer forces are clamped.</summary>
+    public float maxCollisionVelocity = 30f;
+
+    /// <summary>A force of <see cref="maxCollisionVelocity"/> becomes a dent vector of this length.</summary>
+    public float deformationMagnitudeScale = 4f;
+
+    /// <summary>Chunk sorting on a worker thread; when false it runs at once.</summary>
+    public bool useThreading = true;
+
+    /// <summary>How much a dent darkens the vertex colours it moves at the point, 0 (not at all) to 1.</summary>
+    public float scorch;
+
+    /// <summary>Colour a dent darkens towards.</summary>
+    public Color scorchColor = new(0.16f, 0.12f, 0.09f);
+
+    /// <summary>The published chunk list (run time; replaced whole, never changed).</summary>
+    [NonSerialized]
+    public volatile List<DeformChunk> deformChunks = new();
+
+    /// <summary>This component's own copy of the mesh, the one that is changed (run time).</summary>
+    [NonSerialized]
+    public Mesh? deformingMesh;
+
+    /// <summary>The vertex positions in the mesh's local space: the mesh's own array, which the dents move (run time).</summary>
+    [NonSerialized]
+    public Vector3[]? currentVertices;
+
+    /// <summary>The mesh's submeshes as found at start (run time).</summary>
+    [NonSerialized]
+    public SubMeshDescriptor[]? submeshes;
+
+    /// <summary>The chunk-sorting worker (run time).</summary>
+    [NonSerialized]
+    public Task? chunkThread;
+
+    /// <summary>Dents in progress (run time).</summary>
+    [NonSerialized]
+    public int deformationsRunning;
+
+    private readonly Vector3[]?[] _copies = new Vector3[]?[2];
+    private readonly Task?[] _copyReaders = new Task?[2];
+    private int _nextCopy = -1;
+    private Color[]? _colours;
+    private Color[]? _originalColours;
+    private int _chunkGeneration;
+
+    /// <summary>Dents the mesh at the world point along the world force; <paramref name="yMult"/> scales the vertical part.</summary>
+    public void MakeDeform(Vector3 point, Vector3 force, float yMult)
+    {
+        if (deformingMesh is null || currentVertices is null || meshToDeform is null || maxCollisionVelocity <= 0f)
+        {
+            return;
+        }
+
+        var length = force.Length();
+        if (length <= 0.00001f)
+        {
+            return;
+        }
+
+        var clamped = MathF.Min(length, maxCollisionVelocity);
+        var dent = force / length * (clamped * deformationMagnitudeScale / maxCollisionVelocity);
+        var t = meshToDeform.Transform;
+        var local = t.InverseTransformVector(dent);
+        var radius = local.Length();
+        var centre = t.InverseTransformPoint(point);
+        if (!(radius > 0f) || !float.IsFinite(radius) || !float.IsFinite(centre.X + centre.Y + centre.Z))
+        {
+            return;
+        }
+
+        var chunks = deformChunks;
+        var search = new Bounds(centre, new Vector3(2.1f * radius));
+        var hits = new List<int>();
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            if (chunks[i].chunkBounds.Intersects(search))
+            {
+                hits.Add(i);
+            }
+        }
+
+        if (hits.Count == 0)
+        {
+            return;
+        }
+
+        StartRoutine(Dent(chunks, hits, centre, local, yMult, search));
+    }
+
+    protected override void Start()
+    {
+        meshToDeform ??= GetComponent<MeshFilter>();
+        if (meshToDeform?.Mesh is not { } mesh)
+        {
+            Log.Error($"[MeshDeformer] '{Name}' has no mesh to dent; it stays as it is.");
+            Enabled = false;
+            return;
+        }
+
+        deformingMesh = mesh;
+        currentVertices = mesh.Vertices;
+        submeshes = new SubMeshDescriptor[mesh.SubMeshCount];
+        for (var i = 0; i < submeshes.Length; i++)
+        {
+            submeshes[i] = mesh.GetSubMesh(i);
+        }
+
+        if (scorch > 0f && mesh.Colors.Length == mesh.VertexCount)
+        {
+            _originalColours = (Color[])mesh.Colors.Clone();
+            _colours = mesh.Colors;
+        }
+
+        RequestChunks(CopyForWorker(currentVertices), mesh.Bounds);
+        if (updateMeshCollider && meshColliderToUpdate is null)
+        {
+            meshColliderToUpdate = GetComponent<MeshCollider>();
+        }
+
+        // The collider follows this component's mesh, the one that is dented.
+        if (updateMeshCollider && meshColliderToUpdate is { } collider && !ReferenceEquals(collider.SharedMesh, mesh))
+        {
+            collider.SharedMesh = mesh;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (deformationsRunning <= 0)
+        {
+            deformationsRunning = 0;
+            tempIgnoreObjects.Clear();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        // Whatever a worker still finishes is never published.
+        Interlocked.Increment(ref _chunkGeneration);
+    }
+
+    private IEnumerator Dent(List<DeformChunk> aChunks, List<int> aHits, Vector3 aPoint, Vector3 aVector, float aYMult, Bounds aRegion)
+    {
+        deformationsRunning++;
+        var changed = false;
+        var deadline = Stopwatch.GetTimestamp() + (long)(FrameBudget * _ticksPerSecond);
+        var radius = aVector.Length();
+        var move = new Vector3(aVector.X, aVector.Y * aYMult, aVector.Z);
+        var counter = 0;
+        try
+        {
+            for (var h = 0; h < aHits.Count; h++)
+            {
+                var indices = aChunks[aHits[h]].vertexIndexes;
+                for (var k = 0; k < indices.Count; k++)
+                {
+                    // PERF: the clock is read every few vertices, not before each one.
+                    if (++counter % ClockStride == 0 && Stopwatch.GetTimestamp() >= deadline)
+                    {
+                        yield return null;
+                        deadline = Stopwatch.GetTimestamp() + (long)(FrameBudget * _ticksPerSecond);
+                    }
+
+                    var vertices = currentVertices;
+                    if (vertices is null)
+                    {
+                        yield break;
+                    }
+
+                    var index = indices[k];
+                    var d = Vector3.Distance(aPoint, vertices[index]);
+                    if (d >= radius)
+                    {
+                        continue;
+                    }
+
+                    var falloff = 1f - (d / radius);
+                    vertices[index] += move * falloff;
+                    Scorch(index, falloff);
+                    changed = true;
+                }
+            }
+
+            if (changed)
+            {
+                RebuildMesh(aRegion);
+            }
+        }
+        finally
+        {
+            deformationsRunning--;
+        }
+    }
+
+    private void Scorch(int aIndex, float aFalloff)
+    {
+        if (_colours is null || _originalColours is null || aIndex >= _colours.Length)
+        {
+            return;
+        }
+
+        var burnt = Color.Lerp(_originalColours[aIndex], scorchColor, Mathx.Clamp01(scorch) * MathF.Min(1f, aFalloff * 1.6f));
+        var current = _colours[aIndex];
+
+        // A second dent never lightens what an earlier one burnt.
+        if (burnt.r + burnt.g + burnt.b < current.r + current.g + current.b)
+        {
+            _colours[aIndex] = burnt.WithAlpha(current.a);
+        }
+    }
+
+    /// <summary>The mesh shows the dented positions; its chunks are sorted again and its collider follows the region.</summary>
+    private void RebuildMesh(Bounds aRegion)
+    {
+        if (deformingMesh is not { } mesh || currentVertices is null)
+        {
+            return;
+        }
+
+        if (ReferenceEquals(mesh.Vertices, currentVertices))
+        {
+            mesh.MarkChanged(MeshBuffers.Positions);
+            mesh.RecalculateBounds();
+        }
+        else
+        {
+            mesh.Vertices = currentVertices;
+        }
+
+        if (submeshes is not null && mesh.SubMeshCount != submeshes.Length)
+        {
+            mesh.SubMeshCount = submeshes.Length;
+            for (var i = 0; i < submeshes.Length; i++)
+            {
+                mesh.SetSubMesh(i, submeshes[i]);
+            }
+        }
+
+        mesh.RecalculateNormals();
+        if (_colours is not null)
+        {
+            mesh.MarkChanged(MeshBuffers.Colors);
+        }
+
+        RequestChunks(CopyForWorker(currentVertices), mesh.Bounds);
+
+        // The region holds the moved vertices' positions from before the dent, as the collider asks.
+        if (updateMeshCollider && meshColliderToUpdate is { } collider && ReferenceEquals(collider.SharedMesh, mesh))
+        {
+            collider.RebuildAsync(aRegion);
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using Trellis.Engine.Core;
+using Trellis.Framework.Core;
+using Trellis.Game.Battle.Components;
+using Trellis.Game.Battle.Nodes;
+using Trellis.Game.Battle.Systems;
+
+namespace Trellis.Game.Tests.Battle;
+
+/// <summary>Every level scene loads into a playable battlefield: the player's cannon, enemy machines ready to fight, every view.</summary>
+public sealed class BattlefieldLevelTests : IDisposable
+{
+    private static readonly GameplayCameraType[] _views = Enum.GetValues<GameplayCameraType>();
+
+    private readonly BootedGame _game = new();
+
+    public BattlefieldLevelTests() => _game.BootToRunning();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void Every_level_loads_with_the_players_cannon_armed_enemies_every_view_and_the_aim_lines()
+    {
+        var scenes = Enumerable.Range(1, 32).Select(static n => "Level" + n).Concat(new[] { "Boss1", "Boss2", "Boss3" }).ToArray();
+        var players = KivEngine.GetNodes<CannonPlayerNode>();
+        var enemies = KivEngine.GetNodes<EnemyEngineryNode>();
+        var enemyCannons = KivEngine.GetNodes<CannonEnemyNode>();
+        var cameras = KivEngine.GetNodes<CameraNode>();
+        var inputs = KivEngine.GetNodes<InputNode>();
+        var playerBases = KivEngine.GetNodes<PlayerBaseNode>();
+        var problems = new List<string>();
+        foreach (var scene in scenes)
+        {
+            _game.RunUntilLoaded(() => _game.LevelManager.UnloadCurrentAndLoad(scene));
+            void Check(bool ok, string what)
+            {
+                if (!ok)
+                {
+                    problems.Add(scene + ": " + what);
+                }
+            }
+
+            Check(playerBases.Count == 1 && players.Count == 1, $"{players.Count} player cannons on {playerBases.Count} bases");
+            if (players.Count > 0)
+            {
+                var player = players[0];
+                Check(player.Health.MaxHealth > 0f && player.Health.HealthProgress == 1f, "player health " + player.Health.MaxHealth);
+                Check(player.Cannon.muzzles.Count > 0, "player cannon without muzzles");
+                Check(player.SoldierPlace.cannonSoldier is not null, "no gunner");
+                Check(player.Attack.damage > 0, "player damage " + player.Attack.damage);
+            }
+
+            Check(enemies.Count > 0 && enemyCannons.Count > 0, $"{enemies.Count} enemy machines, {enemyCannons.Count} cannons");
+            for (var i = 0; i < enemies.Count; i++)
+            {
+                Check(enemies[i].Health.MaxHealth > 0f, enemies[i].Entity.Name + " has no health");
+            }
+
+            for (var i = 0; i < enemyCannons.Count; i++)
+            {
+                var cannon = enemyCannons[i].Cannon;
+                Check(cannon.muzzles.Count > 0 || enemyCannons[i].Enginery.isNoActions, cannon.Name + " cannot fire");
+                Check(cannon.cannonBase is not null, cannon.Name + " stands on no base");
+                Check(cannon.muzzles.TrueForAll(static m => m.shootPoint is not null), cannon.Name + " has a muzzle without shoot point");
+            }
+
+            foreach (var view in _views)
+            {
+                var found = false;
+                for (var i = 0; i < cameras.Count && !found; i++)
+                {
+                    found = cameras[i].Camera.type == view;
+                }
+
+                Check(found, "no " + view + " camera");
+            }
+
+            Check(inputs.Count == 1, inputs.Count + " inputs");
+            Check(SceneObject.FindObjectsOfType<DottedLine>().Count == 3, "aim lines missing");
+        }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+}
