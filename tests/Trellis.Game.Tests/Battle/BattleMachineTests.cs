@@ -191,6 +191,17 @@ public sealed class BattleMachineTests : IDisposable
     }
 
     [Fact]
+    public void A_machine_whose_health_was_never_given_is_reported_and_destroyed_instead_of_standing_for_ever()
+    {
+        // A player-model cannon without a side: nothing gives it its health.
+        var stray = Resources.Load<Template>("Prefabs/Cannons/Test1")!.Instantiate();
+        KivEngine.AddEntity(stray.GetComponent<KivEntity>()!);
+        _game.Host.Step();
+        Assert.False(stray.GetComponent<KivEntity>()!.IsAddedToEngine);
+        Assert.Contains(_game.Fx.Logs.Errors, e => e.Contains("never given its health", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_health_never_given_a_maximum_reads_empty_rather_than_not_a_number()
     {
         var health = SceneObject.Create("Target").AddComponent<Health>();

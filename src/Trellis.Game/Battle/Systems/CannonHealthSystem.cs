@@ -4,6 +4,7 @@ using Trellis.Engine.Physics;
 using Trellis.Engine.Rendering;
 using Trellis.Framework.Core;
 using Trellis.Framework.Inject;
+using Trellis.Framework.Log;
 using Trellis.Framework.Pools;
 using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Components;
@@ -36,6 +37,8 @@ public sealed class CannonHealthSystem : ISystem, IExecuteSystem, IInitializeSys
 
     /// <summary>Pool item name of the destruction effect.</summary>
     public const string DestroyEffect = "ExplosionDestroyCannon";
+
+    private const string Sender = "[CannonHealthSystem]";
 
     private readonly Dictionary<Enginery, int> _lastHits = new();
     private readonly List<MeshRenderer> _renderers = new();
@@ -142,6 +145,11 @@ public sealed class CannonHealthSystem : ISystem, IExecuteSystem, IInitializeSys
             GetHit();
             if (IsGone(_engineryNode.Health, _engineryNode.Entity))
             {
+                if (_engineryNode.Health.MaxHealth <= 0f)
+                {
+                    A.Error("The machine `" + _engineryNode.Entity.Name + "` was never given its health; it counts as destroyed.", Sender);
+                }
+
                 Remove();
             }
         }

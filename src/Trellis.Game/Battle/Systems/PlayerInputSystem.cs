@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trellis.Engine.Core;
 using Trellis.Engine.Input;
+using Trellis.Engine.UI;
 using Trellis.Framework.Core;
 using Trellis.Framework.Inject;
 using Trellis.Game.Battle.Components;
@@ -13,7 +14,8 @@ using Trellis.Game.Shell.Ui;
 namespace Trellis.Game.Battle.Systems;
 
 /// <summary>
-/// Reads the pointer into the level's <see cref="BaseInput"/> (a vertical drag anywhere aims) and shows the battle
+/// Reads the pointer into the level's <see cref="BaseInput"/> (a vertical drag that starts off the screen's
+/// elements aims) and shows the battle
 /// controls while the player's input is open, hiding them while it is stopped. The fire pulse the HUD sets lives
 /// for one pass: this system clears it after the cannon input has seen it.
 /// </summary>
@@ -21,6 +23,7 @@ public sealed class PlayerInputSystem : ISystem, IExecuteSystem
 {
     private KivNodeList<InputNode>? _inputNodes;
     private bool _isShow;
+    private bool _isDragging;
 
     [Inject]
     public GameSettings? GameSettings { get; set; }
@@ -74,11 +77,16 @@ public sealed class PlayerInputSystem : ISystem, IExecuteSystem
         var pointer = GameInput.MousePosition;
         if (GameInput.GetMouseButtonDown(0))
         {
-            input.isTouch = true;
-            input.currentPosition = new Vector3(pointer, 0f);
+            // A press on a screen element (a button, a popup's dim sheet) belongs to it and never aims.
+            _isDragging = UIModule.Of(Runtime.RequireCurrent()).RaycastAt(pointer) is null;
+            if (_isDragging)
+            {
+                input.isTouch = true;
+                input.currentPosition = new Vector3(pointer, 0f);
+            }
         }
 
-        if (GameInput.GetMouseButton(0))
+        if (_isDragging && GameInput.GetMouseButton(0))
         {
             var height = Screen.Height;
             input.deltaY = height > 0 ? (pointer.Y - input.currentPosition.Y) / height : 0f;
@@ -89,6 +97,7 @@ public sealed class PlayerInputSystem : ISystem, IExecuteSystem
         if (GameInput.GetMouseButtonUp(0))
         {
             input.deltaY = 0f;
+            _isDragging = false;
         }
     }
 }

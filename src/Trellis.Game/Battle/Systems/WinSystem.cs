@@ -9,6 +9,7 @@ using Trellis.Game.Battle.Components;
 using Trellis.Game.Battle.Nodes;
 using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Screens.Battle;
+using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
 using Trellis.Game.Shell.Ui;
@@ -164,6 +165,7 @@ public sealed class WinSystem : ISystem, IExecuteSystem, IInitializeSystem
             animator.SetTrigger("Victory");
         }
 
+        KivEngine.Get<MainScenario>()?.Get<QuestsSystem>()?.Apply(QuestsType.CompleteLevels);
         Hud?.HideAllElementsExceptCash();
         ScheduleEndScreen(_openDebriefing ??= OpenDebriefing);
         EndBattle();

@@ -84,6 +84,7 @@ public static class LobbyViewBuilder
         column.ChildForceExpandHeight = false;
         view.offerButtonsContainer = offers.Transform;
         BuildOfferDebug(t);
+        BuildDailyRewardsDebug(t);
         return root;
     }
 
@@ -105,6 +106,16 @@ public static class LobbyViewBuilder
             Style(button, UiSprites.Rounded);
             button.OnClick.AddListener(buttons[i].Open);
         }
+    }
+
+    // A development button under the offer ones: a streak of a week with yesterday collected, then the lobby again.
+    private static void BuildDailyRewardsDebug(Transform t)
+    {
+        var panel = Corner(UIBuilder.CreateRect("DailyRewardsDebug", t, new Vector2(200, 64)), new Vector2(0, 0.5f), new Vector2(Margin + 280, -260));
+        var debug = panel.SceneObject.AddComponent<DailyRewardsDebug>();
+        var button = UIBuilder.CreateButton("DebugDaily", panel.Transform, new Vector2(200, 64), Color.FromHex("#2E5A6ECC"), "Daily", fontSize: 34);
+        Style(button, UiSprites.Rounded);
+        button.OnClick.AddListener(debug.OpenView);
     }
 
     private static void BuildTop(LobbyView view, Transform t)

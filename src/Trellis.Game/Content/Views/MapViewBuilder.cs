@@ -66,7 +66,6 @@ public static class MapViewBuilder
         runtime.Templates.Register(MapView.ViewPath, Build);
         runtime.Templates.Register(LinePath, BuildLine);
         DialogueViewBuilder.Register(runtime);
-        RewardsWindowViewBuilder.Register(runtime);
     }
 
     private static SceneObject Build()

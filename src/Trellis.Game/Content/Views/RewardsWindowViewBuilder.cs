@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trellis.Engine.Content;
 using Trellis.Engine.Core;
 using Trellis.Engine.Mathematics;
 using Trellis.Engine.UI;
@@ -7,69 +8,94 @@ using Trellis.Game.Shell.Ui;
 
 namespace Trellis.Game.Content.Views;
 
-/// <summary>The rewards window: the shared popup frame with two rows of four cells (icon over quantity) and an OK button.</summary>
+/// <summary>
+/// The rewards window: a card titled "REWARDS" with two rows of four reward cells, centred on what they show, and an
+/// OK button; and the reward cell (icon on a halo, quantity below) that the daily quest screen lists its rewards in.
+/// </summary>
 public static class RewardsWindowViewBuilder
 {
-    /// <summary>Rows of cells.</summary>
+    /// <summary>Template of one reward cell.</summary>
+    public const string ItemPath = "UI/RewardsWindowView/RewardItem";
+
     public const int Rows = 2;
+    public const int CellsPerRow = 4;
 
-    /// <summary>Cells in a row.</summary>
-    public const int Columns = 4;
+    private static readonly Vector2 _card = new(1700, 1260);
+    private static readonly Vector2 _cell = new(320, 360);
 
-    private static readonly Vector2 _card = new(1500, 1000);
-
-    public static void Register(Runtime runtime)
+    /// <summary>Registers the window and the reward cell; returns the cell's template.</summary>
+    public static Template Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        runtime.Templates.Register(RewardsWindowView.ViewPath, Build);
+        var item = runtime.Templates.Register(ItemPath, BuildItem);
+        runtime.Templates.Register(RewardsWindowView.ViewPath, () => Build(item));
+        return item;
     }
 
-    private static SceneObject Build()
+    private static SceneObject Build(Template item)
     {
-        var (root, group, card) = PopupFrame.Create("RewardsWindowView", _card);
+        var (root, group, card) = PopupFrame.Create("RewardsWindowView", _card, 0.8f);
         PopupFrame.CreateTitle(card.Transform, _card).Text = "REWARDS";
+        UIBuilder.CreateText("Subtitle", card.Transform, "Added to your stock", 48, PopupFrame.Muted, new Vector2(1400, 70), TextAnchor.MiddleCenter, new Vector2(0, 390));
+
         var rows = new SceneObject[Rows];
-        var cells = new RewardWindowItem[Rows * Columns];
+        var cells = new RewardWindowItem[Rows * CellsPerRow];
         for (var r = 0; r < Rows; r++)
         {
-            var row = UIBuilder.CreateRect("Row" + (r + 1), card.Transform, new Vector2(1320, 300), new Vector2(0, 150 - (r * 330)));
+            var row = UIBuilder.CreateRect("Row" + r, card.Transform, new Vector2((CellsPerRow * _cell.X) + ((CellsPerRow - 1) * 40), _cell.Y), new Vector2(0, 170 - (r * (_cell.Y + 40))));
+            var layout = row.SceneObject.AddComponent<UIHorizontalLayoutGroup>();
+            layout.Spacing = 40;
+            layout.ChildAlignment = TextAnchor.MiddleCenter;
+            layout.ChildControlWidth = false;
+            layout.ChildControlHeight = false;
+            layout.ChildForceExpandWidth = false;
+            layout.ChildForceExpandHeight = false;
             rows[r] = row.SceneObject;
-            for (var c = 0; c < Columns; c++)
+            for (var c = 0; c < CellsPerRow; c++)
             {
-                cells[(r * Columns) + c] = BuildCell(row.Transform, new Vector2(-495 + (c * 330), 0));
+                var cell = item.Instantiate(row.Transform).GetComponent<RewardWindowItem>()!;
+                cell.SceneObject.SetActive(false);
+                cells[(r * CellsPerRow) + c] = cell;
             }
         }
 
-        var ok = UIBuilder.CreateButton("Ok", card.Transform, new Vector2(460, 140), PopupFrame.Buy, position: new Vector2(0, -390));
-        LobbyViewBuilder.Style(ok, UiSprites.Rounded);
-        UIBuilder.CreateText("Label", ok.Transform, "OK", 70, Color.White, new Vector2(440, 130)).Bold = true;
+        var ok = UIBuilder.CreateButton("BtnClose", card.Transform, new Vector2(520, 150), PopupFrame.Buy, "OK", position: new Vector2(0, -(_card.Y / 2f) + 130), fontSize: 72);
+        ok.GetComponent<UIImage>()!.SpriteName = UiSprites.Rounded;
+        ok.Transition = ButtonTransition.Scale;
+        if (ok.Transform.Find("Label")?.SceneObject.GetComponent<UIText>() is { } label)
+        {
+            label.Bold = true;
+        }
 
         var view = root.AddComponent<RewardsWindowView>();
-        view._canvasGroup = group;
         view._container = card.Transform;
+        view._canvasGroup = group;
         view.defaultIntroAnimationType = UIAnimationType.ScaleWithOpacity;
         view.defaultOutroAnimationType = UIAnimationType.Opacity;
-        view.defaultAnimationDuration = 0.25f;
+        view.defaultAnimationDuration = 0.3f;
         view._rewardsRows = rows;
         view._visualRewards = cells;
         view._btnClose = ok;
         return root;
     }
 
-    private static RewardWindowItem BuildCell(Transform parent, Vector2 position)
+    private static SceneObject BuildItem()
     {
-        var back = UIBuilder.CreateImage("Cell", parent, new Vector2(290, 290), Color.FromHex("#1A2A40"), position: position);
+        var back = UIBuilder.CreateImage("RewardItem", null, _cell, Color.FromHex("#1A2A40"));
         back.SpriteName = UiSprites.Rounded;
         back.Type = ImageType.Sliced;
         back.RaycastTarget = false;
-        var icon = UIBuilder.CreateImage("Icon", back.Transform, new Vector2(180, 180), Color.White, position: new Vector2(0, 30));
+        var halo = UIBuilder.CreateImage("Halo", back.Transform, new Vector2(250, 250), Color.FromHex("#2C4568"), position: new Vector2(0, 40));
+        halo.SpriteName = UiSprites.Circle;
+        halo.RaycastTarget = false;
+        var icon = UIBuilder.CreateImage("Icon", back.Transform, new Vector2(200, 200), Color.White, position: new Vector2(0, 40));
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var quantity = UIBuilder.CreateText("Quantity", back.Transform, "0", 60, PopupFrame.Title, new Vector2(270, 80), TextAnchor.MiddleCenter, new Vector2(0, -100));
+        var quantity = UIBuilder.CreateText("Quantity", back.Transform, "0", 70, PopupFrame.Title, new Vector2(300, 90), TextAnchor.MiddleCenter, new Vector2(0, -130));
         quantity.Bold = true;
         var cell = back.SceneObject.AddComponent<RewardWindowItem>();
         cell._imgIcon = icon;
         cell._txtQuantity = quantity;
-        return cell;
+        return back.SceneObject;
     }
 }

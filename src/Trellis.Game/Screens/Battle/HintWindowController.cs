@@ -1,7 +1,6 @@
 using Trellis.Engine.UI;
 using Trellis.Framework.Core;
 using Trellis.Framework.Inject;
-using Trellis.Framework.Tasks;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
 using Trellis.Game.Shell.Ui;
@@ -20,14 +19,10 @@ public sealed class HintWindowController : IController, ISystem
     /// <summary>Seconds after a hide before a callback still stored runs.</summary>
     public const float NextDelay = 0.25f;
 
+    private readonly OneShotNext _next = new();
     private HintWindowView? _view;
     private bool _isHasHandlers;
-    private Action? _nextCallback;
     private Action? _closeHandler;
-    private Action? _delayedNext;
-    private DelayedCall? _pendingNext;
-    private int _showCount;
-    private int _hideShowCount;
 
     [Inject]
     public GameRoot? Game { get; set; }
@@ -51,17 +46,17 @@ public sealed class HintWindowController : IController, ISystem
 
     public HintWindowController OnNext(Action? aCallback)
     {
-        _nextCallback = aCallback;
+        _next.Set(aCallback);
         return this;
     }
 
     public void Show()
     {
-        _showCount++;
+        _next.Shown();
         if (_view is null)
         {
             // Without a card the opener would wait for a close that never comes: hand back at once.
-            RunNext();
+            _next.Run();
             return;
         }
 
@@ -83,9 +78,7 @@ public sealed class HintWindowController : IController, ISystem
         }
 
         _view?.Hide();
-        _hideShowCount = _showCount;
-        _pendingNext?.Kill();
-        _pendingNext = KivDelayed.Call(NextDelay, _delayedNext ??= DelayedNext);
+        _next.RunAfterHide(NextDelay);
     }
 
     public void AddedToEngine()
@@ -107,37 +100,16 @@ public sealed class HintWindowController : IController, ISystem
             Trellis.Engine.Core.SceneObject.Destroy(_view.SceneObject);
         }
 
-        _pendingNext?.Kill();
+        _next.Cancel();
         _view = null;
     }
 
+    // The callback opened the card again: that showing keeps its card and its own callback.
     private void CloseHandler()
     {
-        var shows = _showCount;
-        RunNext();
-
-        // The callback opened the card again: that showing keeps its card and its own callback.
-        if (_showCount != shows)
+        if (_next.RunOnClose())
         {
-            return;
+            Hide();
         }
-
-        Hide();
-    }
-
-    private void DelayedNext()
-    {
-        _pendingNext = null;
-        if (_showCount == _hideShowCount)
-        {
-            RunNext();
-        }
-    }
-
-    private void RunNext()
-    {
-        var callback = _nextCallback;
-        _nextCallback = null;
-        callback?.Invoke();
     }
 }

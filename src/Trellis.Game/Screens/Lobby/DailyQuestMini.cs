@@ -38,21 +38,23 @@ public sealed class DailyQuestMini : Component
         return this;
     }
 
-    /// <summary>The progress pair; a finished quest shows the reward button in place of the numbers.</summary>
+    /// <summary>
+    /// The progress pair; a finished quest shows the reward button in place of the numbers. A target of 0 (a damaged
+    /// record) is reported and shown as in progress, so no reward button is left over from an earlier quest.
+    /// </summary>
     public DailyQuestMini SetProgress(int aCurrent, int aFinal)
     {
         if (aFinal == 0)
         {
             A.Warning("Quest finalValue == 0. Please check", Sender);
-            return this;
         }
 
-        var complete = aCurrent / aFinal == 1;
+        var complete = aFinal > 0 && aCurrent / aFinal == 1;
         _btnGetReward?.SceneObject.SetActive(complete);
         _lblProgress?.SceneObject.SetActive(!complete);
         if (!complete && _lblProgress is not null)
         {
-            _lblProgress.Text = string.Format(CultureInfo.InvariantCulture, "PROGRESS: {0}/{1}", aCurrent, aFinal);
+            _lblProgress.Text = string.Format(CultureInfo.InvariantCulture, DailyQuestView.ProgressFormat, aCurrent, aFinal);
         }
 
         return this;

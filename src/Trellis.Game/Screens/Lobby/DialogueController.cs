@@ -287,17 +287,21 @@ public sealed class DialogueController : IController, ISystem
         Prefs.Save();
         if (isFirstClose)
         {
-            ShowRewards(aData);
+            ShowRewards(aData, saved);
         }
     }
+
+    // A shell reward goes only to a kind the player has unlocked; the rewards window lists only what was given.
+    private static bool IsGranted(BulletRewardData? aReward, SavedData aSaved)
+        => aReward is not null && aSaved.bullets.HasKey(aReward.explosiveType) && aSaved.bullets[aReward.explosiveType].isUnlocked;
 
     private void GrantRewards(DialogueDataModel aData, SavedData aSaved)
     {
         foreach (var reward in aData.bulletRewards)
         {
-            if (reward is not null && aSaved.bullets.HasKey(reward.explosiveType) && aSaved.bullets[reward.explosiveType].isUnlocked)
+            if (IsGranted(reward, aSaved))
             {
-                aSaved.bullets[reward.explosiveType].count += reward.quantity;
+                aSaved.bullets[reward!.explosiveType].count += reward.quantity;
             }
         }
 
@@ -310,15 +314,15 @@ public sealed class DialogueController : IController, ISystem
         }
     }
 
-    private void ShowRewards(DialogueDataModel aData)
+    private void ShowRewards(DialogueDataModel aData, SavedData aSaved)
     {
         var icons = GameSettings?.rewardsSettings;
         var list = new List<RewardModel>();
         foreach (var reward in aData.bulletRewards)
         {
-            if (reward is not null)
+            if (IsGranted(reward, aSaved))
             {
-                list.Add(new RewardModel(FindSprite(icons is null ? null : reward.GetIcon(icons)), reward.quantity));
+                list.Add(new RewardModel(FindSprite(icons is null ? null : reward!.GetIcon(icons)), reward!.quantity));
             }
         }
 

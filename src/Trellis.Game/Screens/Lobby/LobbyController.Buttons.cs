@@ -10,8 +10,8 @@ public sealed partial class LobbyController
     private Action? _settingsClicked;
     private Action? _mapClicked;
 
-    /// <summary>The daily-quest screens are built, so the small quest panel leads somewhere.</summary>
-    private static bool IsDailyQuestBuilt => false;
+    /// <summary>The daily-quest screen is in the game, so the small quest panel leads somewhere.</summary>
+    private static bool IsDailyQuestBuilt => Screen<DailyQuestController>() is not null;
 
     private void AddHandlers()
     {
@@ -33,6 +33,7 @@ public sealed partial class LobbyController
         }
 
         _view.noAdsOfferButton?.OnClick += _offerClicked;
+        AddDailyQuestHandlers();
     }
 
     private void RemoveHandlers()
@@ -55,6 +56,7 @@ public sealed partial class LobbyController
         }
 
         _view.noAdsOfferButton?.OnClick -= _offerClicked;
+        RemoveDailyQuestHandlers();
     }
 
     private static T? Screen<T>()

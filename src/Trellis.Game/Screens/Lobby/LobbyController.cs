@@ -101,6 +101,10 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
         StopTour();
         CloseSelectors();
         EndStaleBattle();
+        if (OpenDailyRewardsInstead())
+        {
+            return;
+        }
 
         // The offer buttons are made anew, so the handlers are attached afresh over them.
         RemoveHandlers();
@@ -126,6 +130,7 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
             }
         }
 
+        ShowNewCannonNotice(_saveBox.displayLevelIndex);
         ShowBuiltScreensOnly();
         ActivateModuleButtons();
         Cameras?.ActivateCamera(GameplayCameraType.Lobby);
@@ -159,6 +164,7 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
     {
         UpdateOfferButtons();
         UpdateFactoryAndShop();
+        CheckDailyRewardsKey();
     }
 
     /// <summary>A level leaving the engine ends a tour of its machines.</summary>
@@ -182,36 +188,15 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
             return;
         }
 
-        var quest = GameData?.SavedData.dailyQuest;
-        var quests = GameSettings?.questsSettings?.dailyQuests;
-        if (quest is null || quest.startTime == 0 || quest.isGiven || !IsDailyQuestBuilt)
+        var quests = KivEngine.Get<MainScenario>()?.Get<QuestsSystem>();
+        var quest = quests?.Quest;
+        if (quest is null || quest.isGiven || !IsDailyQuestBuilt || quests!.GetModel(quest.questsType) is null)
         {
-            panel.SceneObject.SetActive(false);
-            return;
-        }
-
-        if (quests is null || !quests.HasKey(quest.questsType))
-        {
-            A.Error("No quest settings for " + quest.questsType + ": the quest panel stays hidden.", Sender);
             panel.SceneObject.SetActive(false);
             return;
         }
 
         panel.SceneObject.SetActive(true);
-        panel.SetDescription(FormatQuest(quests[quest.questsType].description, quest.finalValue))
-            .SetProgress(quest.currentValue, quest.finalValue);
-    }
-
-    private static string FormatQuest(string format, int finalValue)
-    {
-        try
-        {
-            return string.Format(System.Globalization.CultureInfo.InvariantCulture, format, finalValue);
-        }
-        catch (FormatException)
-        {
-            A.Error("The quest description \"" + format + "\" is not a format text; it is shown as it stands.", Sender);
-            return format;
-        }
+        panel.SetDescription(quests.Describe(quest)).SetProgress(quest.currentValue, quest.finalValue);
     }
 }

@@ -1,6 +1,6 @@
+using Trellis.Engine.Core;
 using Trellis.Framework.Core;
 using Trellis.Framework.Inject;
-using Trellis.Framework.Tasks;
 using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
@@ -11,8 +11,8 @@ using GameRoot = Trellis.Game.Shell.Boot.Game;
 namespace Trellis.Game.Screens.Lobby;
 
 /// <summary>
-/// The shared window that lists what the player has just received. Callers grant and save the rewards
-/// themselves; closing the window only runs the caller's next step, at once.
+/// The shared window that lists what the player has just received. Callers grant and save first, then fill it, give
+/// it a one-shot next callback and show it; closing runs the callback at once, while the window fades out.
 /// </summary>
 public sealed class RewardsWindowController : IController, ISystem
 {
@@ -20,13 +20,9 @@ public sealed class RewardsWindowController : IController, ISystem
     public const float NextDelay = 0.25f;
 
     private RewardsWindowView? _windowView;
+    private readonly OneShotNext _next = new();
     private bool _isHasHandlers;
-    private Action? _nextCallback;
-    private Action? _closed;
-    private Action? _delayedNext;
-    private DelayedCall? _pendingNext;
-    private int _showCount;
-    private int _hideShowCount;
+    private Action? _closeHandler;
 
     [Inject]
     public GameRoot? Game { get; set; }
@@ -40,37 +36,36 @@ public sealed class RewardsWindowController : IController, ISystem
     /// <summary>The view; null before the controller joins the engine and after it leaves.</summary>
     public RewardsWindowView? View => _windowView;
 
-    /// <summary>True from the start of a show to the start of the next hide.</summary>
+    /// <summary>Whether the window is up (from its show to its next hide).</summary>
     public bool IsShown => _windowView is { IsDestroyed: false, IsShowing: true };
 
-    public RewardsWindowController SetRewards(List<RewardModel> aRewards)
+    public RewardsWindowController SetRewards(List<RewardModel>? aRewards)
     {
-        ArgumentNullException.ThrowIfNull(aRewards);
         _windowView?.FillRewards(aRewards);
         return this;
     }
 
-    /// <summary>Stores the one-shot callback run when the window closes; null clears it.</summary>
+    /// <summary>Stores the one-shot callback run when the window is closed; null clears it.</summary>
     public RewardsWindowController OnNext(Action? aCallback)
     {
-        _nextCallback = aCallback;
+        _next.Set(aCallback);
         return this;
     }
 
     public void Show()
     {
-        _showCount++;
+        _next.Shown();
         if (_windowView is null)
         {
-            // Without a window nothing would close it: the caller's next step runs now.
-            RunNext();
+            // Without a window the caller would wait for a close that never comes: hand back at once.
+            _next.Run();
             return;
         }
 
         if (!_isHasHandlers)
         {
             _isHasHandlers = true;
-            _windowView.EventClose += _closed ??= CloseHandler;
+            _windowView.EventClose += _closeHandler ??= CloseHandler;
         }
 
         // Drawn over the screen that opened it, which may have been made after it (the factory's is made per opening).
@@ -84,13 +79,11 @@ public sealed class RewardsWindowController : IController, ISystem
         if (_isHasHandlers && _windowView is not null)
         {
             _isHasHandlers = false;
-            _windowView.EventClose -= _closed;
+            _windowView.EventClose -= _closeHandler;
         }
 
         _windowView?.Hide();
-        _hideShowCount = _showCount;
-        _pendingNext?.Kill();
-        _pendingNext = KivDelayed.Call(NextDelay, _delayedNext ??= DelayedNext);
+        _next.RunAfterHide(NextDelay);
     }
 
     public void AddedToEngine()
@@ -101,45 +94,27 @@ public sealed class RewardsWindowController : IController, ISystem
 
     public void RemovedFromEngine()
     {
+        _next.Cancel();
         if (_windowView is not null)
         {
             if (_isHasHandlers)
             {
-                _windowView.EventClose -= _closed;
                 _isHasHandlers = false;
+                _windowView.EventClose -= _closeHandler;
             }
 
-            Trellis.Engine.Core.SceneObject.Destroy(_windowView.SceneObject);
+            SceneObject.Destroy(_windowView.SceneObject);
         }
 
-        _pendingNext?.Kill();
         _windowView = null;
     }
 
-    // A next step that shows the window again keeps it up with what it was given.
+    // The step runs first, while the window fades; a step that showed the window again keeps it up.
     private void CloseHandler()
     {
-        var shows = _showCount;
-        RunNext();
-        if (_showCount == shows)
+        if (_next.RunOnClose())
         {
             Hide();
         }
-    }
-
-    private void DelayedNext()
-    {
-        _pendingNext = null;
-        if (_showCount == _hideShowCount)
-        {
-            RunNext();
-        }
-    }
-
-    private void RunNext()
-    {
-        var callback = _nextCallback;
-        _nextCallback = null;
-        callback?.Invoke();
     }
 }

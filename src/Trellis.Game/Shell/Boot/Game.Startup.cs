@@ -162,8 +162,11 @@ public sealed partial class Game
         menu.Create<InGameController>();
         menu.Create<DebriefingController>();
         menu.Create<GameOverController>();
+        menu.Create<DailyRewardsController>();
         menu.Create<DialogueController>();
+        menu.Create<DailyQuestController>();
         menu.Create<TimeBoostController>();
+        menu.Create<QuestNotificationController>();
         menu.Create<HintWindowController>();
         menu.Create<ShopController>();
         menu.Create<BuyBulletsController>();

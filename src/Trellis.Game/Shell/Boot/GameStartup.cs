@@ -24,6 +24,7 @@ public static class GameStartup
         ConsoleCommands.RegisterAssembly(typeof(GameStartup).Assembly);
         LobbyViewBuilder.Register(runtime);
         MapViewBuilder.Register(runtime);
+        ProgressionViews.Register(runtime);
         CollectionViews.Register(runtime);
         GameClipProvider.Register(runtime);
         SoundTemplates.Register(runtime);

@@ -22,4 +22,11 @@ public sealed class QuestData
 
     /// <summary>The reward was given.</summary>
     public bool isGiven;
+
+    public QuestData()
+    {
+    }
+
+    /// <summary>A quest of a kind; every other field starts at zero.</summary>
+    public QuestData(QuestsType questsType) => this.questsType = questsType;
 }

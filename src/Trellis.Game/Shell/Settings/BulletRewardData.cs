@@ -8,14 +8,17 @@ public sealed class BulletRewardData : RewardData
     /// <summary>The shell kind.</summary>
     public ExplosiveType explosiveType;
 
-    /// <summary>Adds the quantity to the saved shells of the kind; nothing when the kind has no record.</summary>
-    public override void GetReward(SavedData savedData, Economy.Economy economy)
+    /// <summary>Adds the quantity to the saved shells of the kind; nothing (false) when the kind has no record.</summary>
+    public override bool GetReward(SavedData savedData, Economy.Economy economy)
     {
         ArgumentNullException.ThrowIfNull(savedData);
-        if (savedData.bullets.HasKey(explosiveType))
+        if (!savedData.bullets.HasKey(explosiveType))
         {
-            savedData.bullets[explosiveType].count += quantity;
+            return false;
         }
+
+        savedData.bullets[explosiveType].count += quantity;
+        return true;
     }
 
     /// <summary>The icon of the first entry for the kind, or null.</summary>

@@ -8,10 +8,11 @@ public sealed class MoneyRewardData : RewardData
     public const string ItemId = "DailyQuestReward";
 
     /// <summary>Gives the gold through the economy (item type Game).</summary>
-    public override void GetReward(SavedData savedData, Economy.Economy economy)
+    public override bool GetReward(SavedData savedData, Economy.Economy economy)
     {
         ArgumentNullException.ThrowIfNull(economy);
         economy.GiveMoney(quantity, ItemType.Game, ItemId);
+        return true;
     }
 
     public override string? GetIcon(RewardsSettings rewardsSettings)

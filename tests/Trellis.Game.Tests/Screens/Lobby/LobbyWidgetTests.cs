@@ -158,13 +158,17 @@ public sealed class LobbyWidgetTests : IDisposable
         Assert.True(mini._lblProgress.SceneObject.ActiveSelf);
         Assert.False(mini._btnGetReward!.SceneObject.ActiveSelf);
 
-        mini.SetProgress(0, 0);
-        Assert.Equal("PROGRESS: 4/5", mini._lblProgress.Text);
-        Assert.True(mini._lblProgress.SceneObject.ActiveSelf);
-
         mini.SetProgress(5, 5);
         Assert.True(mini._btnGetReward.SceneObject.ActiveSelf);
         Assert.False(mini._lblProgress.SceneObject.ActiveSelf);
+
+        // A quest without a target leaves no reward button from the quest before it.
+        mini.SetProgress(0, 0);
+        Assert.Equal("PROGRESS: 0/0", mini._lblProgress.Text);
+        Assert.True(mini._lblProgress.SceneObject.ActiveSelf);
+        Assert.False(mini._btnGetReward.SceneObject.ActiveSelf);
+
+        mini.SetProgress(5, 5);
 
         var journal = new List<string>();
         mini.OnGetReward += () => journal.Add("reward");
