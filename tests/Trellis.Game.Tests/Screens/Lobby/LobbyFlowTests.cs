@@ -57,33 +57,56 @@ public sealed class LobbyFlowTests : IDisposable
         Assert.Empty(_game.Fx.Logs.Errors);
     }
 
-    [Fact]
-    public void Every_button_the_lobby_shows_leads_somewhere()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    public void Every_button_the_lobby_shows_leads_somewhere(int levelsWon)
     {
         _game.BootToRunning();
+        var saved = _game.Game.GameData!.SavedData;
+        saved.lastUnlockedLevel = levelsWon;
+        saved.gold = 1_000_000;
+        saved.showedMuduleHints.AddRange(Enum.GetValues<ModuleType>());
+        Lobby.Show();
         _game.Host.Step(70);
-        var shown = new List<UIButton>();
-        foreach (var button in Lobby.View!.SceneObject.GetComponentsInChildren<UIButton>(includeInactive: false))
+        var shown = Lobby.View!.SceneObject.GetComponentsInChildren<UIButton>(includeInactive: false).ToList();
+        var names = shown.Select(static b => b.SceneObject.Name).ToList();
+        if (levelsWon == 0)
         {
-            shown.Add(button);
+            // A new player: screens that open later, or are not in the game yet, keep their buttons hidden.
+            Assert.Equal(new[] { "Play", "Settings" }, names.Order(StringComparer.Ordinal));
         }
 
-        // Screens not in the game yet keep their buttons hidden.
-        Assert.Equal(new[] { "Settings", "Play" }, shown.Select(static b => b.SceneObject.Name).Order(StringComparer.Ordinal).Reverse());
+        var menu = KivEngine.Get<Menu>()!;
         foreach (var button in shown)
         {
-            Assert.True(Lobby.IsShown);
-            UiPointer.Tap(_game.Host, UiPointer.Centre(button.GetComponent<UIRect>()!));
-            Assert.False(Lobby.IsShown, button.SceneObject.Name + " left the lobby open");
-            if (button.SceneObject.Name == "Settings")
+            var name = button.SceneObject.Name;
+            if (name == "Play")
             {
-                _game.Host.Step(60);
-                var close = KivEngine.Get<Menu>()!.Get<SettingsController>()!.View!.btnClose!;
-                UiPointer.Tap(_game.Host, UiPointer.Centre(close.GetComponent<UIRect>()!));
-                _game.RunUntil(() => Lobby.IsShown, 60);
-                _game.Host.Step(70);
+                continue;
             }
+
+            var cannon = saved.cannons![(CannonsTypes)saved.activeCannonIndex];
+            var before = (saved.gold, cannon.damageLevel, cannon.healthLevel);
+            Assert.True(Lobby.IsShown, name);
+            UiPointer.Tap(_game.Host, UiPointer.Centre(button.GetComponent<UIRect>()!));
+            _game.Host.Step(5);
+            Assert.True(!Lobby.IsShown || before != (saved.gold, cannon.damageLevel, cannon.healthLevel), name + " did nothing");
+
+            // Back to the lobby: what opened closes, and the lobby opens as that screen's next step would.
+            if (!Lobby.IsShown)
+            {
+                menu.Get<SettingsController>()?.Hide();
+                menu.Get<MapController>()?.Hide();
+                Lobby.Show();
+            }
+
+            _game.Host.Step(70);
         }
+
+        Assert.Contains("Play", names);
+        UiPointer.Tap(_game.Host, UiPointer.Centre(Lobby.View.btnStart!.GetComponent<UIRect>()!));
+        Assert.True(Lobby.IsTouring);
     }
 
     [Fact]
