@@ -3,6 +3,7 @@ using Trellis.Engine.UI;
 using Trellis.Framework.Core;
 using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Screens.Battle;
+using Trellis.Game.Screens.Collection;
 using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Services;
 using Trellis.Game.Shell.Boot;
@@ -98,6 +99,8 @@ public sealed class LobbyFlowTests : IDisposable
             {
                 menu.Get<SettingsController>()?.Hide();
                 menu.Get<MapController>()?.Hide();
+                menu.Get<ShopController>()?.Hide();
+                menu.Get<TimeBoostController>()?.Hide();
                 Lobby.Show();
             }
 
