@@ -235,4 +235,22 @@ public sealed class FactoryTests : IDisposable
         Assert.NotEmpty(icons);
         Assert.All(icons, icon => Assert.InRange(System.Numerics.Vector2.Distance(icon.Rect.RootPosition, bar), 0f, 250f));
     }
+
+    [Fact]
+    public void The_collection_s_base_shell_card_opens_the_factory_in_its_place()
+    {
+        var collection = KivEngine.Get<Menu>()!.Create<CollectionController>().SetHangarWorldPosition(CollectionController.HangarPosition);
+        collection.Show();
+        collection.ForceChangeCathegory(CollectionData.AmmoKey);
+        _f.Step(30);
+        ((CollectionItem)collection.View!.InventoryPage!.GetItem("ammo_standart", 0)!)._btnBuy!.Click();
+        _f.Step(30);
+
+        Assert.True(Factory.IsShown);
+        Assert.False(collection.IsOpen);
+        Assert.Equal(FactoryController.HangarPosition, Factory.Hangar!.Transform.Position);
+        _f.Tap(Factory.View!._btnClose!);
+        _f.Step(30);
+        Assert.True(_f.Lobby.IsShown);
+    }
 }

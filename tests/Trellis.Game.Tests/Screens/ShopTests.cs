@@ -217,9 +217,9 @@ public sealed class ShopTests : IDisposable
         Assert.True(Shop.IsActive);
         Assert.False(Lobby.IsShown);
 
-        // Tabs whose screens are not in the game stay hidden; the shop's own is marked.
+        // Every tab's screen is in the game and its module open; the shop's own is marked.
         var tabs = View.TabsController!._tabButtons;
-        Assert.Equal(new[] { false, false, true, true }, tabs.Select(static t => t.SceneObject.ActiveSelf));
+        Assert.Equal(new[] { true, true, true, true }, tabs.Select(static t => t.SceneObject.ActiveSelf));
         Assert.True(tabs[3].IsSelected);
 
         Tap(View.FreeBlock!);
@@ -247,6 +247,21 @@ public sealed class ShopTests : IDisposable
         Step(60);
         var map = KivEngine.Get<Menu>()!.Get<MapController>()!;
         Assert.True(map.IsShown);
+        Assert.False(Shop.IsActive);
+    }
+
+    [Theory]
+    [InlineData(0, "artillery")]
+    [InlineData(1, "ammo")] // the soldiers go on as the collection's "ammo" page, which holds them
+    public void The_collection_tabs_open_a_collection_on_their_category(int tab, string cathegory)
+    {
+        Saved.lastUnlockedLevel = 6;
+        ShowShop();
+        Tap(View.TabsController!._tabButtons[tab]);
+        Step();
+        var collection = KivEngine.Get<Menu>()!.Get<CollectionController>()!;
+        Assert.True(collection.IsOpen);
+        Assert.Equal(cathegory, collection.CurrentCathegory);
         Assert.False(Shop.IsActive);
     }
 

@@ -105,6 +105,9 @@ public static class PropTemplates
         collider.Height = 1.3f;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 2f;
+
+        // Held upright until a blast releases it (explosions free the constraints of what they throw).
+        body.Constraints = RigidbodyConstraints.FreezeAll;
         var exploder = root.AddComponent<Exploder>();
         exploder.explosiveType = ExplosiveType.Barrel;
         exploder.conflictSideType = ConflictSideType.Neutral;

@@ -62,7 +62,6 @@ public static class MapViewBuilder
         MapSprites.Register(runtime);
         MapBackgrounds.Register(runtime);
         PortraitSprites.Register(runtime);
-        CannonIcons.Register(runtime);
         runtime.Templates.Register(MapView.ViewPath, Build);
         runtime.Templates.Register(LinePath, BuildLine);
         DialogueViewBuilder.Register(runtime);

@@ -1,4 +1,5 @@
 using Trellis.Engine.Core;
+using Trellis.Game.Content.Collection;
 
 namespace Trellis.Game.Content.Views;
 
@@ -9,6 +10,9 @@ public static class ShellViews
     {
         ArgumentNullException.ThrowIfNull(runtime);
         UiSprites.Register(runtime);
+
+        // The cannons' and gunners' pictures: the collection, the map and the notices show them.
+        CollectionSprites.Register(runtime);
         TransitionViewBuilder.Register(runtime);
         FlyingCoinsViewBuilder.Register(runtime);
         BattleEndSprites.Register(runtime);
@@ -18,6 +22,8 @@ public static class ShellViews
         OffersViewBuilder.Register(runtime);
         BuyBulletsViewBuilder.Register(runtime);
         ItemsSelectorViewBuilder.Register(runtime);
+        CollectionViewBuilder.Register(runtime);
+        ShowroomTemplates.Register(runtime);
         BattleViews.Register(runtime);
     }
 }

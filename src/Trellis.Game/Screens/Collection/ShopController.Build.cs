@@ -1,6 +1,8 @@
+using Trellis.Framework.Core;
 using Trellis.Framework.Log;
 using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Shell.Settings;
+using Trellis.Game.Shell.Ui;
 
 namespace Trellis.Game.Screens.Collection;
 
@@ -160,10 +162,11 @@ public sealed partial class ShopController
             && GameData.SavedData.lastUnlockedLevel + 1 >= modules[module].startLevel;
     }
 
-    // The screens a tab leads to; those not in the game yet keep their tabs hidden.
+    // The screens a tab leads to; one not in the game keeps its tab hidden.
     private static bool CanOpen(string key) => key switch
     {
         "map" => Screen<MapController>() is not null,
+        "artillery" or "ammo" => true,
         _ => false,
     };
 
@@ -174,8 +177,11 @@ public sealed partial class ShopController
             case "map" when CanOpen(key):
                 MapHandler();
                 break;
-            default:
-                A.Log("No screen for the tab \"" + key + "\".", Sender);
+            case "artillery":
+                CannonsCollectionHandler();
+                break;
+            case "ammo":
+                SoldiersCollectionHandler();
                 break;
         }
     }
@@ -191,5 +197,24 @@ public sealed partial class ShopController
         Hide();
         map.View?.ChangeCloseButtonVisualState(true, false);
         map.Show();
+    }
+
+    private void CannonsCollectionHandler() => OpenCollection(CollectionData.ArtilleryKey);
+
+    // The "ammo" tab shares the soldiers button's module and opens the soldiers.
+    private void SoldiersCollectionHandler() => OpenCollection(CollectionData.SoldiersKey);
+
+    /// <summary>A new collection on a category, in place of the shop.</summary>
+    private void OpenCollection(string cathegory)
+    {
+        if (KivEngine.Get<Menu>() is not { } menu)
+        {
+            return;
+        }
+
+        var collection = menu.Create<CollectionController>().SetHangarWorldPosition(CollectionController.HangarPosition);
+        collection.Show();
+        collection.ForceChangeCathegory(cathegory);
+        Hide();
     }
 }

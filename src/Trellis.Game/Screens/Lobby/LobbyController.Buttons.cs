@@ -25,6 +25,7 @@ public sealed partial class LobbyController
         _view.EventSettings += _settingsClicked ??= SettingsHandler;
         _view.EventMap += _mapClicked ??= MapHandler;
         AddUpgradeHandlers();
+        AddCollectionHandlers();
         AddFactoryAndShopHandlers();
         _offerClicked ??= OfferClicked;
         foreach (var button in _view.OfferButtons)
@@ -49,6 +50,7 @@ public sealed partial class LobbyController
         _view.EventSettings -= _settingsClicked;
         _view.EventMap -= _mapClicked;
         RemoveUpgradeHandlers();
+        RemoveCollectionHandlers();
         RemoveFactoryAndShopHandlers();
         foreach (var button in _view.OfferButtons)
         {
@@ -93,7 +95,6 @@ public sealed partial class LobbyController
     {
         var view = _view!;
         view.btnSettings?.SceneObject.SetActive(Screen<SettingsController>() is not null);
-        view.btnShellsCollection?.SceneObject.SetActive(false);
         if (Offers is null)
         {
             view.noAdsOfferButton?.SceneObject.SetActive(false);

@@ -82,7 +82,7 @@ public sealed partial class LobbyController
     // Screens still being built keep their modules closed, so no control leads nowhere and no hint is spent early.
     private static bool IsModuleBuilt(ModuleType aModule) => aModule switch
     {
-        ModuleType.UpgradeContainer => true,
+        ModuleType.UpgradeContainer or ModuleType.WeaponButton or ModuleType.AmmoButton => true,
         ModuleType.Map => Screen<MapController>() is not null,
         ModuleType.Factory => Screen<FactoryController>() is not null,
         ModuleType.Shop => Screen<ShopController>() is not null,

@@ -35,6 +35,14 @@ public sealed class ShellAndDroneButtonTests
             hud.Step(0.3);
         }
 
+        // Nor a lobby module's tip, which the lobby of a module's first level shows.
+        var tips = hud.Menu.Get<HintWindowController>()!;
+        for (var i = 0; i < 10 && tips.IsShown; i++)
+        {
+            tips.Hide();
+            hud.Step(0.3);
+        }
+
         (hud.Saved.bullets[Standard].count, hud.Saved.bullets[Advanced].count) = (5, 0);
         arrange?.Invoke(hud);
         hud.StartBattle();

@@ -75,7 +75,7 @@ public sealed class LobbyFlowTests : IDisposable
         if (levelsWon == 0)
         {
             // A new player: screens that open later, or are not in the game yet, keep their buttons hidden.
-            Assert.Equal(new[] { "Play", "Settings" }, names.Order(StringComparer.Ordinal));
+            Assert.Equal(new[] { "Play", "Settings", "Shells" }, names.Order(StringComparer.Ordinal));
         }
 
         var menu = KivEngine.Get<Menu>()!;
@@ -99,6 +99,7 @@ public sealed class LobbyFlowTests : IDisposable
             {
                 menu.Get<SettingsController>()?.Hide();
                 menu.Get<MapController>()?.Hide();
+                menu.Get<CollectionController>()?.Hide();
                 menu.Get<ShopController>()?.Hide();
                 menu.Get<TimeBoostController>()?.Hide();
                 Lobby.Show();
