@@ -8,7 +8,8 @@ using Trellis.Game.Tests.Battle;
 
 namespace Trellis.Game.Tests.Screens.Battle;
 
-public sealed class PopupInputTests
+/// <summary>The HUD's shell choice and its popups against the real battle on the flat test field.</summary>
+public sealed class HudOnShotFieldTests
 {
     [Fact]
     public void A_drag_over_the_buy_popup_does_not_aim_the_cannon_behind_it()
@@ -44,5 +45,29 @@ public sealed class PopupInputTests
         field.Host.StepSeconds(0.4);
         Drag();
         Assert.True(CannonControlSystem.Elevation(muzzle) > 10);
+    }
+
+    [Fact]
+    public void The_shell_chosen_on_the_row_is_the_kind_the_next_shot_fires()
+    {
+        using var field = new ShotField();
+        foreach (var bullet in field.Saved.bullets)
+        {
+            (bullet.isSelected, bullet.isTipShowed) = (bullet.explosiveType is ExplosiveType.Standard or ExplosiveType.Advanced, true);
+        }
+
+        field.Saved.bullets[ExplosiveType.Advanced].count = 4;
+        field.StartBattle();
+        field.Host.StepSeconds(0.6);
+        var hud = ShotField.Hud;
+        var advanced = hud.View!.bulletButtons!.Buttons.Single(static b => b.ExplosiveType == ExplosiveType.Advanced);
+        UiPointer.Tap(field.Host, UiPointer.Centre(advanced._button!.GetComponent<Engine.UI.UIRect>()!));
+
+        field.Aim(30);
+        UiPointer.Tap(field.Host, UiPointer.Centre(hud.View.btnShoot!.GetComponent<Engine.UI.UIRect>()!));
+        var shells = KivEngine.GetNodes<Game.Battle.Nodes.BulletNode>();
+        field.Game.RunUntil(() => shells.Count > 0, 120);
+        Assert.Equal(ExplosiveType.Advanced, shells[0].Bullet.explosiveType);
+        Assert.Equal((50, 3), (field.Saved.bullets[ExplosiveType.Standard].count, field.Saved.bullets[ExplosiveType.Advanced].count));
     }
 }
