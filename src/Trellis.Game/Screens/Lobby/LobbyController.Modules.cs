@@ -86,6 +86,7 @@ public sealed partial class LobbyController
         ModuleType.Map => Screen<MapController>() is not null,
         ModuleType.Factory => Screen<FactoryController>() is not null,
         ModuleType.Shop => Screen<ShopController>() is not null,
+        ModuleType.DailyQuest => Screen<DailyQuestController>() is not null,
         _ => false,
     };
 
