@@ -20,8 +20,8 @@ namespace Trellis.Game.Tests.Battle;
 
 /// <summary>
 /// The booted game on a flat test field: a level whose stage is empty, then, built here, flat ground that dents, the
-/// player's cannon at x = -20 aiming along +x, an enemy machine at x = +20, the level's input with its aim lines,
-/// and shells in the pools. The battle starts the way the lobby starts it.
+/// player's cannon at x = -20 aiming along +x, an enemy machine at x = +20 and the level's input with its aim lines;
+/// the game's own shells fire. The battle starts the way the lobby starts it.
 /// </summary>
 public sealed class ShotField : IDisposable
 {
@@ -39,14 +39,19 @@ public sealed class ShotField : IDisposable
 
     private readonly ContentCopy _content;
 
-    public ShotField(float shellMass = 1f, int muzzles = 1)
+    /// <summary>The field; with <paramref name="shellMass"/> every kind fires a plain test shell of that mass instead of the game's own.</summary>
+    public ShotField(float? shellMass = null, int muzzles = 1)
     {
         _content = ContentCopy.With(("Scenes/Level1.json", "{ \"objects\": [ { \"name\": \"Stage\" } ] }"));
         Game = new BootedGame(content: _content);
         Game.BootToRunning();
         Game.RunUntil(() => Lobby.IsShown);
         NameLayers();
-        AddTestShell(shellMass);
+        if (shellMass is { } mass)
+        {
+            AddTestShell(mass);
+        }
+
         Stage = SceneObject.Find("Stage")!.Transform;
         Ground = BuildGround();
         Cannon = BuildCannon(muzzles);
@@ -276,7 +281,7 @@ public sealed class ShotField : IDisposable
         MeshRenderer.Attach(obj, mesh, new Material("Ground", Color.White), ownsMesh: true);
         obj.AddComponent<MeshCollider>();
         var deformer = obj.AddComponent<MeshDeformer>();
-        deformer.deformationMagnitudeScale = 50f;
+        deformer.deformationMagnitudeScale = 100f;
         deformer.scorch = 0.7f;
         return deformer;
     }

@@ -70,7 +70,7 @@ public sealed class EnemyMoveSystem : ISystem, IExecuteSystem, IInitializeSystem
     public void EnemyMove()
     {
         _prepareAttackCall = null;
-        SetBlend(2f);
+        CameraSystem.SetBlend(2f);
         if (_enemyEngineryNode is not { Count: > 0 })
         {
             return;
@@ -102,7 +102,7 @@ public sealed class EnemyMoveSystem : ISystem, IExecuteSystem, IInitializeSystem
         var cameras = KivEngine.Get<MainScenario>()?.Get<CameraSystem>();
         cameras?.GetCamera(node.Enginery.cameraType)?.SetFollow(node.Entity.Transform);
         cameras?.ActivateCamera(node.Enginery.cameraType);
-        SetBlend(1f);
+        CameraSystem.SetBlend(1f);
     }
 
     /// <summary>The machine with actions nearest in x to the point (under 9999, the first of equals), or -1.</summary>
@@ -141,11 +141,4 @@ public sealed class EnemyMoveSystem : ISystem, IExecuteSystem, IInitializeSystem
 
     private static void StartAirStrike() => KivEngine.Get<MainScenario>()?.Get<SoldierCommandoSystem>()?.StartAirStrike();
 
-    private static void SetBlend(float aSeconds)
-    {
-        if (CameraSystem.MainBrain is { } brain)
-        {
-            brain.DefaultBlendTime = aSeconds;
-        }
-    }
 }

@@ -56,10 +56,7 @@ public sealed class SoldierCommandoSystem : ISystem, IExecuteSystem, IInitialize
     public void ReturnToBase()
     {
         KivEngine.Get<MainScenario>()?.Get<CameraSystem>()?.ActivateCamera(GameplayCameraType.Aim);
-        if (CameraSystem.MainBrain is { } brain)
-        {
-            brain.DefaultBlendTime = 1f;
-        }
+        CameraSystem.SetBlend(1f);
 
         KivDelayed.Call(ReturnDelay, _giveTurnBack ??= GiveTurnBack);
     }

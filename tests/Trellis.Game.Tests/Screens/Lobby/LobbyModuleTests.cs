@@ -38,6 +38,7 @@ public sealed class LobbyModuleTests : IDisposable
         _game.Host.Step(30);
         Module(ModuleType.UpgradeContainer).startLevel = startLevel;
         Module(ModuleType.Map).startLevel = 99;
+        Module(ModuleType.DailyQuest).startLevel = 99;
         Saved.lastUnlockedLevel = won;
         Lobby.Show();
 
@@ -64,6 +65,7 @@ public sealed class LobbyModuleTests : IDisposable
         _game.Host.Step(70);
         Module(ModuleType.UpgradeContainer).startLevel = 5;
         Module(ModuleType.Map).startLevel = 5;
+        Module(ModuleType.DailyQuest).startLevel = 99;
         Saved.lastUnlockedLevel = 4;
         Lobby.Show();
 
