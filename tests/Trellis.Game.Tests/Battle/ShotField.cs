@@ -163,6 +163,35 @@ public sealed class ShotField : IDisposable
         return hp;
     }
 
+    /// <summary>An enemy cannon behind x = +20 facing the player, its muzzle raised by <paramref name="pitch"/> degrees.</summary>
+    public Cannon BuildEnemyCannon(float pitch = 40f)
+    {
+        var obj = SceneObject.Create("EnemyCannon", Stage);
+        obj.Transform.SetPositionAndRotation(new Vector3(ShotField.EnemyX + 5f, 0f, 0f), Rotations.LookRotation(-Vector3.UnitX));
+        var entity = obj.AddComponent<KivEntity>();
+        var muzzle = SceneObject.Create("Muzzle", obj.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        muzzle.Transform.LocalRotation = Rotations.Euler(-pitch, 0f, 0f);
+        var shootPoint = SceneObject.Create("ShootPoint", muzzle.Transform);
+        shootPoint.Transform.LocalPosition = new Vector3(0f, 0f, 1.5f);
+        shootPoint.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        muzzle.AddComponent<Muzzle>().shootPoint = shootPoint.Transform;
+        var cannon = obj.AddComponent<Cannon>();
+        cannon.cannonType = Settings.cannonsSettings!.cannons[0].key;
+        cannon.muzzleTransform = muzzle.Transform;
+        cannon.powerMultiplier = 10f;
+        obj.AddComponent<CannonAttack>();
+        obj.AddComponent<CannonMovement>();
+        obj.AddComponent<Rigidbody>().IsKinematic = true;
+        obj.AddComponent<Enemy>();
+        obj.AddComponent<CannonInput>();
+        obj.AddComponent<Health>();
+        obj.AddComponent<CharacterController>();
+        obj.AddComponent<Enginery>();
+        KivEngine.AddEntity(entity);
+        return cannon;
+    }
+
     /// <summary>An exploder of the kind, ready to go off at the point on the next frame.</summary>
     public Exploder Exploder(Vector3 point, ConflictSideType side, float baseDamage = 10f, ExplosiveType type = ExplosiveType.Standard, float mult = 1f)
     {
