@@ -100,6 +100,8 @@ public sealed class LobbyFlowTests : IDisposable
                 menu.Get<SettingsController>()?.Hide();
                 menu.Get<MapController>()?.Hide();
                 menu.Get<CollectionController>()?.Hide();
+                menu.Get<ShopController>()?.Hide();
+                menu.Get<TimeBoostController>()?.Hide();
                 Lobby.Show();
             }
 

@@ -101,29 +101,23 @@ public sealed class LobbyModuleTests : IDisposable
         Assert.True(_game.Fx.Logs.Contains("ForceOpen: WeaponButton"));
         Assert.True(Lobby.View!.btnCannonsCollection!.SceneObject.ActiveSelf);
         Assert.True(Lobby.View.btnSoldiersCollection!.SceneObject.ActiveSelf);
+        Assert.True(Lobby.View.btnShop!.SceneObject.ActiveSelf);
         Assert.False(Lobby.View.upgradeContainer!.ActiveSelf);
 
-        // One hint after another for each forced module whose button the lobby shows (a screen not in the game yet
-        // keeps its button hidden and its hint for later).
-        var expected = new List<ModuleType> { ModuleType.WeaponButton, ModuleType.AmmoButton };
-        if (Lobby.View.btnShop!.SceneObject.ActiveSelf)
-        {
-            expected.Add(ModuleType.Shop);
-        }
-
-        foreach (var module in expected)
-        {
-            Assert.True(Hint.IsShown);
-            Assert.Equal(Module(module).tipHeader, Hint.View!.Header);
-            _game.Host.Step(30);
-            Tap(Hint.View._btnClose!);
-        }
-
+        // The cannons' hint, then the gunners', then the shop's.
+        Assert.Equal(Module(ModuleType.WeaponButton).tipHeader, Hint.View!.Header);
+        _game.Host.Step(30);
+        Tap(Hint.View._btnClose!);
+        Assert.Equal(Module(ModuleType.AmmoButton).tipHeader, Hint.View.Header);
+        _game.Host.Step(30);
+        Tap(Hint.View._btnClose!);
+        Assert.Equal(Module(ModuleType.Shop).tipHeader, Hint.View.Header);
+        _game.Host.Step(30);
+        Tap(Hint.View._btnClose!);
         _game.Host.Step(30);
         Assert.False(Hint.IsShown);
-        Assert.Equal(expected, Saved.showedMuduleHints);
+        Assert.Equal(new[] { ModuleType.WeaponButton, ModuleType.AmmoButton, ModuleType.Shop }, Saved.showedMuduleHints);
         Lobby.Show();
         Assert.False(Hint.IsShown);
     }
-
 }
