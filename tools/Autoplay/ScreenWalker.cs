@@ -164,9 +164,14 @@ public sealed class ScreenWalker
             }
         }
 
-        text.Append(", lobby ").Append(menu?.Get<LobbyController>()?.IsShown);
+        text.Append(", lobby ").Append(menu?.Get<LobbyController>()?.IsShown)
+            .Append(", dialogue ").Append(menu?.Get<DialogueController>()?.IsShown).Append(" (close ").Append(State(menu?.Get<DialogueController>()?.View?.btnClose)).Append(')')
+            .Append(", map ").Append(menu?.Get<MapController>()?.IsShown).Append(" (start ").Append(State(menu?.Get<MapController>()?.View?.btnStart)).Append(')');
         return text.ToString();
     }
+
+    private static string State(UIButton? button)
+        => button is null ? "none" : !Pilot.Shows(button) ? "hidden" : button.Interactable ? "ready" : "not interactable";
 
     // The screens shown, as one text: when it stays the same, nothing moves.
     private static string Signature()
@@ -201,13 +206,13 @@ public sealed class ScreenWalker
         {
             TapOnce(offer.View?.btnClose);
         }
-        else if (menu.Get<DialogueController>() is { IsShown: true } dialogue)
-        {
-            TapOnce(dialogue.View?.btnClose);
-        }
         else if (menu.Get<RewardsWindowController>() is { IsShown: true } rewards)
         {
             TapOnce(rewards.View?._btnClose);
+        }
+        else if (menu.Get<DialogueController>() is { IsShown: true } dialogue)
+        {
+            TapOnce(dialogue.View?.btnClose);
         }
         else if (menu.Get<HintWindowController>() is { IsShown: true } hint)
         {
