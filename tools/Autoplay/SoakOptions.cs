@@ -38,7 +38,7 @@ public sealed class SoakOptions
     public double LossShare { get; set; } = 0.15;
 
     /// <summary>Turns a battle may take before the soak gives up on it.</summary>
-    public int MaxTurns { get; set; } = 40;
+    public int MaxTurns { get; set; } = 80;
 
     /// <summary>Turns a battle meant to be lost is played to lose before the player fights to win after all.</summary>
     public int LossTurns { get; set; } = 25;
