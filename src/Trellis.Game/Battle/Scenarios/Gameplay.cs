@@ -32,6 +32,7 @@ public sealed class Gameplay : KivScenario
     public override void AddedToEngine()
     {
         base.AddedToEngine();
+        Add<FirePropSystem>(0);
         Add<PlayerInputSystem>(0);
         Add<PlayerCannonInputSystem>(0);
         Add<CannonControlSystem>(0);
@@ -57,6 +58,7 @@ public sealed class Gameplay : KivScenario
         Remove<BulletSystem>();
         Remove<BulletPlayerSystem>();
         Remove<BulletEnemySystem>();
+        Remove<FirePropSystem>();
         Remove<PlayerInputSystem>();
         Remove<PlayerCannonInputSystem>();
         Remove<CannonShootSystem>();

@@ -44,7 +44,9 @@ public sealed class MainScenario : KivScenario
         Add<CannonSpawnSystem>(0);
         Add<EnemyMoveSystem>(0);
         Add<CannonSystem>(0);
+        Add<FlyObjectsSystem>(0);
         Add<SoldierCommandoSystem>(0);
+        Add<RewardSystem>(0);
         Add<QuestsSystem>(0);
         Add<SoundSystem>(0);
         Add<InAppProductSystem>(0);
@@ -62,7 +64,9 @@ public sealed class MainScenario : KivScenario
         Remove<CannonSpawnSystem>();
         Remove<EnemyMoveSystem>();
         Remove<CannonSystem>();
+        Remove<FlyObjectsSystem>();
         Remove<SoldierCommandoSystem>();
+        Remove<RewardSystem>();
         Remove<QuestsSystem>();
         Remove<SoundSystem>();
         Remove<InAppProductSystem>();
