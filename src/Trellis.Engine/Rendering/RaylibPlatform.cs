@@ -155,6 +155,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
             _hasCapture = false;
         }
 
+        _input.Dispose();
         _overlay.Dispose();
         _renderer.Dispose();
         if (_audio is not null)

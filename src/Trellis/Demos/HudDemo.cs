@@ -94,6 +94,22 @@ public sealed class HudDemoDriver : Component
             // The lobby opens as start-up ends; the demo battle starts a moment later in its place.
             if (game.State == GameState.Running)
             {
+                // The popups of the lobby (an offer, a module's hint) are closed first, as a player would, and
+                // the wait starts again so that what each close leads to has come.
+                if (Menu?.Get<OffersController>() is { IsShown: true } offers)
+                {
+                    offers.View?.btnClose?.Click();
+                    _timer = 0f;
+                    return;
+                }
+
+                if (Menu?.Get<HintWindowController>() is { IsShown: true } hint)
+                {
+                    hint.View?._btnClose?.Click();
+                    _timer = 0f;
+                    return;
+                }
+
                 _timer += Time.DeltaTime;
                 if (_timer >= LobbyWait)
                 {

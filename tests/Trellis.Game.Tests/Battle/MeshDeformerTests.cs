@@ -114,7 +114,8 @@ public sealed class MeshDeformerTests
         field.Host.Step();
 
         var reach = model.holeSize * field.Ground.deformationMagnitudeScale / field.Ground.maxCollisionVelocity;
-        Assert.True(field.GroundHeight(0f, 0f) < -0.5f * model.holeSize, "no crater at the blast: " + field.GroundHeight(0f, 0f));
+        var depth = reach * model.holeYMult;
+        Assert.Equal(-depth, field.GroundHeight(0f, 0f), 1);
         Assert.Equal(0f, field.GroundHeight(reach + 2f, 0f), 2);
 
         var ball = SceneObject.Create("Ball", field.Stage);
@@ -122,11 +123,11 @@ public sealed class MeshDeformerTests
         ball.AddComponent<SphereCollider>().Radius = 0.3f;
         ball.AddComponent<Rigidbody>();
         field.Host.StepSeconds(5);
-        Assert.True(ball.Transform.Position.Y < -0.3f * model.holeSize, "the ball stayed on the rim at " + ball.Transform.Position);
+        Assert.True(ball.Transform.Position.Y < -0.5f * depth, "the ball stayed on the rim at " + ball.Transform.Position);
         Assert.True(MathF.Abs(ball.Transform.Position.X) < reach * 0.5f, "the ball did not roll to the bottom: " + ball.Transform.Position);
 
         field.Host.StepSeconds(10);
-        Assert.True(field.GroundHeight(0f, 0f) < -0.5f * model.holeSize, "the crater did not stay");
+        Assert.Equal(-depth, field.GroundHeight(0f, 0f), 1);
     }
 
     /// <summary>A flat 20 by 20 patch of one-metre cells with a deformer of the defaults, on the "Surface" layer.</summary>

@@ -58,7 +58,11 @@ public sealed class PooledEffectTests : IDisposable
         effect.Play(new Vector3(3f, 1f, 2f));
         Assert.True(effect.IsPlaying);
         Assert.Equal(new Vector3(3f, 1f, 2f), effect.Transform.Position);
-        var duration = effect.GetComponent<ParticleSystem>()!.Duration;
+        // An explosion is several bursts; it lasts as long as the longest.
+        var bursts = effect.GetComponentsInChildren<ParticleSystem>();
+        Assert.True(bursts.Length > 1);
+        Assert.All(bursts, static b => Assert.True(b.IsPlaying));
+        var duration = bursts.Max(static b => b.Duration);
         Assert.Equal(duration, effect.Duration);
 
         // Playing again while it plays only moves it.
@@ -132,7 +136,11 @@ public sealed class PooledEffectTests : IDisposable
     public void A_zero_length_effect_goes_back_in_the_frame_it_is_played()
     {
         var effect = KivPool.Get<InstantEffect>("ExplosionBullet")!;
-        effect.GetComponent<ParticleSystem>()!.Duration = 0f;
+        foreach (var burst in effect.GetComponentsInChildren<ParticleSystem>())
+        {
+            burst.Duration = 0f;
+        }
+
         effect.Play(Vector3.Zero);
         _game.Host.Step();
         Assert.False(effect.SceneObject.ActiveSelf);

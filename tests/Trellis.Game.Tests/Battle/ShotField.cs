@@ -20,8 +20,8 @@ namespace Trellis.Game.Tests.Battle;
 
 /// <summary>
 /// The booted game on a flat test field: a level whose stage is empty, then, built here, flat ground that dents, the
-/// player's cannon at x = -20 aiming along +x, an enemy machine at x = +20, the level's input with its aim lines,
-/// and shells in the pools. The battle starts the way the lobby starts it.
+/// player's cannon at x = -20 aiming along +x, an enemy machine at x = +20 and the level's input with its aim lines;
+/// the game's own shells fire. The battle starts the way the lobby starts it.
 /// </summary>
 public sealed class ShotField : IDisposable
 {
@@ -39,14 +39,19 @@ public sealed class ShotField : IDisposable
 
     private readonly ContentCopy _content;
 
-    public ShotField(float shellMass = 1f, int muzzles = 1)
+    /// <summary>The field; with <paramref name="shellMass"/> every kind fires a plain test shell of that mass instead of the game's own.</summary>
+    public ShotField(float? shellMass = null, int muzzles = 1)
     {
         _content = ContentCopy.With(("Scenes/Level1.json", "{ \"objects\": [ { \"name\": \"Stage\" } ] }"));
         Game = new BootedGame(content: _content);
         Game.BootToRunning();
         Game.RunUntil(() => Lobby.IsShown);
         NameLayers();
-        AddTestShell(shellMass);
+        if (shellMass is { } mass)
+        {
+            AddTestShell(mass);
+        }
+
         Stage = SceneObject.Find("Stage")!.Transform;
         Ground = BuildGround();
         Cannon = BuildCannon(muzzles);
@@ -156,6 +161,35 @@ public sealed class ShotField : IDisposable
         hp.Init(health);
         KivEngine.AddEntity(entity);
         return hp;
+    }
+
+    /// <summary>An enemy cannon behind x = +20 facing the player, its muzzle raised by <paramref name="pitch"/> degrees.</summary>
+    public Cannon BuildEnemyCannon(float pitch = 40f)
+    {
+        var obj = SceneObject.Create("EnemyCannon", Stage);
+        obj.Transform.SetPositionAndRotation(new Vector3(ShotField.EnemyX + 5f, 0f, 0f), Rotations.LookRotation(-Vector3.UnitX));
+        var entity = obj.AddComponent<KivEntity>();
+        var muzzle = SceneObject.Create("Muzzle", obj.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        muzzle.Transform.LocalRotation = Rotations.Euler(-pitch, 0f, 0f);
+        var shootPoint = SceneObject.Create("ShootPoint", muzzle.Transform);
+        shootPoint.Transform.LocalPosition = new Vector3(0f, 0f, 1.5f);
+        shootPoint.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        muzzle.AddComponent<Muzzle>().shootPoint = shootPoint.Transform;
+        var cannon = obj.AddComponent<Cannon>();
+        cannon.cannonType = Settings.cannonsSettings!.cannons[0].key;
+        cannon.muzzleTransform = muzzle.Transform;
+        cannon.powerMultiplier = 10f;
+        obj.AddComponent<CannonAttack>();
+        obj.AddComponent<CannonMovement>();
+        obj.AddComponent<Rigidbody>().IsKinematic = true;
+        obj.AddComponent<Enemy>();
+        obj.AddComponent<CannonInput>();
+        obj.AddComponent<Health>();
+        obj.AddComponent<CharacterController>();
+        obj.AddComponent<Enginery>();
+        KivEngine.AddEntity(entity);
+        return cannon;
     }
 
     /// <summary>An exploder of the kind, ready to go off at the point on the next frame.</summary>
@@ -276,7 +310,7 @@ public sealed class ShotField : IDisposable
         MeshRenderer.Attach(obj, mesh, new Material("Ground", Color.White), ownsMesh: true);
         obj.AddComponent<MeshCollider>();
         var deformer = obj.AddComponent<MeshDeformer>();
-        deformer.deformationMagnitudeScale = 50f;
+        deformer.deformationMagnitudeScale = 100f;
         deformer.scorch = 0.7f;
         return deformer;
     }

@@ -4,6 +4,7 @@ using Trellis.Framework.Core;
 using Trellis.Game.Battle.Components;
 using Trellis.Game.Battle.Nodes;
 using Trellis.Game.Battle.Systems;
+using Trellis.Game.Shell.Settings;
 
 namespace Trellis.Game.Tests.Battle;
 
@@ -117,11 +118,21 @@ public sealed class ShotTests
         field.Host.Step();
     }
 
-    [Fact]
-    public void One_release_fires_once_and_the_turn_comes_back_once_however_many_shells_the_shot_made()
+    [Theory]
+    [InlineData(3, ExplosiveType.Standard)]
+    [InlineData(1, ExplosiveType.Sharded)]
+    [InlineData(1, ExplosiveType.Shrapnel)]
+    public void One_release_fires_once_and_the_turn_comes_back_once_however_many_shells_the_shot_made(int muzzles, ExplosiveType kind)
     {
-        using var field = new ShotField(muzzles: 3);
+        using var field = new ShotField(muzzles: muzzles);
+        if (!field.Saved.bullets.HasKey(kind))
+        {
+            field.Saved.bullets.Add(new Trellis.Game.Shell.Data.BulletData { explosiveType = kind });
+        }
+
+        field.Saved.bullets[kind].count = 5;
         field.StartBattle();
+        field.Session.currentBulletType = kind;
         field.Aim(35f);
         var shells = KivEngine.GetNodes<BulletPlayerNode>();
         var launched = 0;
@@ -134,8 +145,9 @@ public sealed class ShotTests
         field.RunTurn();
         shells.EventNodeAdded -= Count;
 
-        Assert.Equal(3, launched);
-        Assert.Equal(49, field.Saved.bullets[Trellis.Game.Shell.Settings.ExplosiveType.Standard].count);
+        // Three muzzles fire three shells; a shard shell scatters shards, a shrapnel shell its pieces: all of one shot.
+        Assert.True(kind == ExplosiveType.Standard ? launched == 3 : launched > 3, launched + " shells");
+        Assert.Equal(4, field.Saved.bullets[kind].count);
         field.Host.StepSeconds(6);
         Assert.False(field.Session.isInputStop);
         Assert.Equal(opened + 1, field.Turns.Returned);

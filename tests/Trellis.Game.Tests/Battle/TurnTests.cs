@@ -53,7 +53,7 @@ public sealed class TurnTests
             AccuracyMat(field);
         }
 
-        var enemy = EnemyCannon(field);
+        var enemy = field.BuildEnemyCannon().GetComponent<CannonInput>()!;
         field.Session.isInputStop = true;
         field.Host.Step(2);
         var opened = Opened(field);
@@ -85,6 +85,39 @@ public sealed class TurnTests
         field.RunTurn();
         field.Host.StepSeconds(5);
         Assert.Equal(opened + 2, Opened(field));
+    }
+
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(60f)]
+    public void Shot_by_shot_the_enemys_power_band_closes_in_until_it_brackets_the_player(float pitch)
+    {
+        using var field = new ShotField();
+        field.StartBattle();
+        var cannon = field.BuildEnemyCannon(pitch);
+        field.Host.Step();
+        var node = KivEngine.GetNodes<CannonEnemyNode>()[0];
+        var shoot = ShotField.Gameplay<CannonShootSystem>();
+        var main = field.Settings.mainSettings!;
+        var px = field.Cannon.Transform.Position.X;
+        var o = main.playerPositionOffset;
+        float Landing(float mult) => shoot.Simulate(cannon.muzzles[0].shootPoint!.Position, cannon.Transform.Forward, shoot.GetForce(node) * mult, null, false).X;
+
+        // Only the aim: each call moves each end of the band by at most one step, until it has nothing left to do.
+        for (var i = 0; i < 400; i++)
+        {
+            var before = (node.Attack.powerMultOffsetForMin, node.Attack.powerMultOffsetForMax);
+            shoot.AutoAim(node);
+            if (before == (node.Attack.powerMultOffsetForMin, node.Attack.powerMultOffsetForMax))
+            {
+                break;
+            }
+        }
+
+        var weakest = Landing(main.minEnemyPowerMult + node.Attack.powerMultOffsetForMin);
+        var strongest = Landing(main.maxEnemyPowerMult + node.Attack.powerMultOffsetForMax);
+        Assert.InRange(weakest, px, px + o);
+        Assert.InRange(strongest, px - o, px);
     }
 
     [Fact]
@@ -162,34 +195,5 @@ public sealed class TurnTests
         obj.Transform.Position = new Vector3(0f, -0.6f, 0f);
         obj.AddComponent<BoxCollider>().Size = new Vector3(160f, 1f, 40f);
         obj.AddComponent<Health>().Init(1e6f);
-    }
-
-    /// <summary>An enemy cannon at x = +20 facing the player, armed by the enemy turn's pulse.</summary>
-    private static CannonInput EnemyCannon(ShotField field)
-    {
-        var obj = SceneObject.Create("EnemyCannon", field.Stage);
-        obj.Transform.SetPositionAndRotation(new Vector3(ShotField.EnemyX + 5f, 0f, 0f), Engine.Mathematics.Rotations.LookRotation(-Vector3.UnitX));
-        var entity = obj.AddComponent<KivEntity>();
-        var muzzle = SceneObject.Create("Muzzle", obj.Transform);
-        muzzle.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
-        muzzle.Transform.LocalRotation = Engine.Mathematics.Rotations.Euler(-40f, 0f, 0f);
-        var shootPoint = SceneObject.Create("ShootPoint", muzzle.Transform);
-        shootPoint.Transform.LocalPosition = new Vector3(0f, 0f, 1.5f);
-        shootPoint.Transform.LocalRotation = Engine.Mathematics.Rotations.Euler(90f, 0f, 0f);
-        muzzle.AddComponent<Muzzle>().shootPoint = shootPoint.Transform;
-        var cannon = obj.AddComponent<Cannon>();
-        cannon.cannonType = field.Settings.cannonsSettings!.cannons[0].key;
-        cannon.muzzleTransform = muzzle.Transform;
-        cannon.powerMultiplier = 10f;
-        obj.AddComponent<CannonAttack>();
-        obj.AddComponent<CannonMovement>();
-        obj.AddComponent<Rigidbody>().IsKinematic = true;
-        obj.AddComponent<Enemy>();
-        var input = obj.AddComponent<CannonInput>();
-        obj.AddComponent<Health>();
-        obj.AddComponent<CharacterController>();
-        obj.AddComponent<Enginery>();
-        KivEngine.AddEntity(entity);
-        return input;
     }
 }

@@ -8,13 +8,14 @@ namespace Trellis.Game.Battle.Components;
 
 /// <summary>
 /// A pooled one-shot particle effect. Taken from its pool it joins the engine; <see cref="Play"/> starts it at a
-/// point, and its system counts the particle system's duration down and gives it back to the pool.
+/// point, and its system counts the duration down and gives it back to the pool. An effect may be made of several
+/// particle systems (a flash, fire, smoke, debris): all of them play, and the effect lasts as long as the longest.
 /// </summary>
 public sealed class InstantEffect : Component, IPooledOneShot
 {
     private Transform _t = null!;
     private KivPoolable? _poolable;
-    private ParticleSystem? _particles;
+    private ParticleSystem[] _particles = Array.Empty<ParticleSystem>();
     private KivEntity? _entity;
     private bool _isStopped;
     private bool _isPlaying;
@@ -46,8 +47,13 @@ public sealed class InstantEffect : Component, IPooledOneShot
             return;
         }
 
-        _duration = _particles?.Duration ?? 0f;
-        _particles?.Play();
+        _duration = 0f;
+        for (var i = 0; i < _particles.Length; i++)
+        {
+            _duration = MathF.Max(_duration, _particles[i].Duration);
+            _particles[i].Play();
+        }
+
         _isStopped = false;
         _isPlaying = true;
     }
@@ -60,7 +66,11 @@ public sealed class InstantEffect : Component, IPooledOneShot
             return;
         }
 
-        _particles?.Stop(clear: true);
+        for (var i = 0; i < _particles.Length; i++)
+        {
+            _particles[i].Stop(clear: true);
+        }
+
         _duration = 0f;
         _isStopped = true;
         _isPlaying = false;
@@ -70,7 +80,7 @@ public sealed class InstantEffect : Component, IPooledOneShot
     {
         _t = Transform;
         _poolable = GetComponent<KivPoolable>();
-        _particles = GetComponent<ParticleSystem>() ?? GetComponentInChildren<ParticleSystem>(includeInactive: true);
+        _particles = GetComponentsInChildren<ParticleSystem>(includeInactive: true);
         _entity = GetComponent<KivEntity>();
         if (_poolable is not null)
         {

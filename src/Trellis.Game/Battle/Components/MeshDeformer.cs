@@ -305,6 +305,12 @@ public sealed partial class MeshDeformer : Component
 
         RequestChunks(CopyForWorker(currentVertices), mesh.Bounds);
 
+        // A ground whose collision is baked while the level comes up gets its collider later than this component.
+        if (updateMeshCollider)
+        {
+            meshColliderToUpdate ??= GetComponent<MeshCollider>();
+        }
+
         // The region holds the moved vertices' positions from before the dent, as the collider asks.
         if (updateMeshCollider && meshColliderToUpdate is { } collider && ReferenceEquals(collider.SharedMesh, mesh))
         {

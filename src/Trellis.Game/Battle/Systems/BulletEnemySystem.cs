@@ -63,10 +63,7 @@ public sealed class BulletEnemySystem : ISystem, IExecuteSystem
         if (GameData?.SessionData is { isAccurateShoot: true } session && aShell.Bullet.shotNumber == session.shotNumber)
         {
             KivEngine.Get<MainScenario>()?.Get<CameraSystem>()?.ActivateCamera(GameplayCameraType.Aim);
-            if (CameraSystem.MainBrain is { } brain)
-            {
-                brain.DefaultBlendTime = ReturnTime;
-            }
+            CameraSystem.SetBlend(ReturnTime);
 
             KivDelayed.Call(ReturnTime, _startAirStrike ??= StartAirStrike);
         }

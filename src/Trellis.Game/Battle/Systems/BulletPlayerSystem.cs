@@ -92,13 +92,13 @@ public sealed class BulletPlayerSystem : ISystem, IExecuteSystem
         {
             cameras?.GetCamera(GameplayCameraType.BulletPlayerAccurate)?.SetFollow(aShell.Entity.Transform);
             cameras?.ActivateCamera(GameplayCameraType.BulletPlayerAccurate);
-            SetBlend(0.5f);
+            CameraSystem.SetBlend(0.5f);
         }
         else if (d < _engineryFollowDistance)
         {
             cameras?.GetCamera(GameplayCameraType.EnemyBaseAccurate)?.SetFollow(target);
             cameras?.ActivateCamera(GameplayCameraType.EnemyBaseAccurate);
-            SetBlend(0.5f);
+            CameraSystem.SetBlend(0.5f);
         }
     }
 
@@ -153,11 +153,4 @@ public sealed class BulletPlayerSystem : ISystem, IExecuteSystem
         }
     }
 
-    private static void SetBlend(float aSeconds)
-    {
-        if (CameraSystem.MainBrain is { } brain)
-        {
-            brain.DefaultBlendTime = aSeconds;
-        }
-    }
 }

@@ -23,6 +23,15 @@ public sealed class CameraSystem : ISystem, IExecuteSystem, IInitializeSystem
     /// <summary>The camera brain on the main camera, or null when there is none.</summary>
     public static CameraBrain? MainBrain => Camera.Main?.GetComponent<CameraBrain>();
 
+    /// <summary>Sets the blend time of the main camera's next switches; nothing without a brain.</summary>
+    public static void SetBlend(float aSeconds)
+    {
+        if (MainBrain is { } brain)
+        {
+            brain.DefaultBlendTime = aSeconds;
+        }
+    }
+
     public void AddedToEngine() => _cameraNodes = KivEngine.GetNodes<CameraNode>();
 
     public void RemovedFromEngine()

@@ -36,6 +36,9 @@ public sealed class CannonShootSystem : ISystem, IExecuteSystem, IInitializeSyst
     /// <summary>Pool name of the fire sound when the soldier has none.</summary>
     public const string DefaultFireSound = "snd_btn_fire";
 
+    /// <summary>Pool name of the flash and smoke at a firing muzzle.</summary>
+    public const string MuzzleSmokeEffect = "MuzzleSmoke";
+
     /// <summary>Animator state and trigger of a shot.</summary>
     public const string ShootState = "Shoot";
 
@@ -251,6 +254,7 @@ public sealed class CannonShootSystem : ISystem, IExecuteSystem, IInitializeSyst
 
             bullet.shotNumber = shot;
             Launch(shell, aCannonForce);
+            MuzzleSmoke(position, shootPoint.Up);
             ShellMarker.Set<T>(shell);
             KivEngine.AddEntity(shell, false);
             AnimateMuzzle(aCannon);
@@ -359,6 +363,16 @@ public sealed class CannonShootSystem : ISystem, IExecuteSystem, IInitializeSyst
         body.AddForce(aForce, ForceMode.VelocityChange);
     }
 
+    /// <summary>The flash and smoke of the shot, blown along the shell's way.</summary>
+    private static void MuzzleSmoke(Vector3 aPosition, Vector3 aDirection)
+    {
+        if (KivPool.Get<InstantEffect>(MuzzleSmokeEffect) is { } smoke)
+        {
+            smoke.Transform.Rotation = Rotations.LookRotation(aDirection);
+            smoke.Play(aPosition);
+        }
+    }
+
     private static void AnimateMuzzle(Cannon aCannon)
     {
         var animations = aCannon.AnimationsOnShoot;
@@ -432,10 +446,7 @@ public sealed class CannonShootSystem : ISystem, IExecuteSystem, IInitializeSyst
         }
 
         Cameras?.ActivateCamera(GameplayCameraType.Bullet);
-        if (CameraSystem.MainBrain is { } brain)
-        {
-            brain.DefaultBlendTime = 0.5f;
-        }
+        CameraSystem.SetBlend(0.5f);
     }
 
     private void CameraSetupForEnemyBullet(Bullet aShell)
@@ -445,22 +456,15 @@ public sealed class CannonShootSystem : ISystem, IExecuteSystem, IInitializeSyst
         {
             cameras?.GetCamera(GameplayCameraType.BulletEnemy)?.SetFollow(aShell.Transform);
             cameras?.ActivateCamera(GameplayCameraType.BulletEnemy);
-            SetBlend(0.5f);
+            CameraSystem.SetBlend(0.5f);
             return;
         }
 
         cameras?.ActivateCamera(GameplayCameraType.Aim);
-        SetBlend(3f);
+        CameraSystem.SetBlend(3f);
         KivDelayed.Call(3f, _startAirStrike ??= StartAirStrike);
     }
 
-    private static void SetBlend(float aSeconds)
-    {
-        if (CameraSystem.MainBrain is { } brain)
-        {
-            brain.DefaultBlendTime = aSeconds;
-        }
-    }
 
     private static void StartAirStrike() => KivEngine.Get<MainScenario>()?.Get<SoldierCommandoSystem>()?.StartAirStrike();
 

@@ -108,7 +108,7 @@ public sealed class EnemyCannonInputSystem : ISystem, IExecuteSystem, IInitializ
     /// <summary>The enemy cannon with actions nearest the last explosion lays its gun and then fires; with none the action ends 0.5 s later.</summary>
     public void EnemyShot()
     {
-        SetBlend(2f);
+        CameraSystem.SetBlend(2f);
         if (_cannonEnemyNodes is null)
         {
             return;
@@ -222,14 +222,6 @@ public sealed class EnemyCannonInputSystem : ISystem, IExecuteSystem, IInitializ
         if (KivEngine.Get<Gameplay>() is not null)
         {
             KivEngine.Get<MainScenario>()?.Get<SoldierCommandoSystem>()?.StartAirStrike();
-        }
-    }
-
-    private static void SetBlend(float aSeconds)
-    {
-        if (CameraSystem.MainBrain is { } brain)
-        {
-            brain.DefaultBlendTime = aSeconds;
         }
     }
 }

@@ -121,7 +121,7 @@ public sealed class EnemyCannonMoveSystem : ISystem, IExecuteSystem, IInitialize
             return;
         }
 
-        SetBlend(0.5f);
+        CameraSystem.SetBlend(0.5f);
         node.Rigidbody.IsKinematic = true;
         node.CharacterController.Enabled = true;
         node.CannonMovement.isCharHit = false;
@@ -352,13 +352,5 @@ public sealed class EnemyCannonMoveSystem : ISystem, IExecuteSystem, IInitialize
         Log.Info("Dead and move. -> Check AirStrike");
         aNode.CannonMovement.isMove = false;
         KivDelayed.Call(0.5f, _checkAirStrike ??= CheckAirStrike);
-    }
-
-    private static void SetBlend(float aSeconds)
-    {
-        if (CameraSystem.MainBrain is { } brain)
-        {
-            brain.DefaultBlendTime = aSeconds;
-        }
     }
 }

@@ -134,7 +134,7 @@ public sealed class EnemyHelicopterMoveSystem : ISystem, IExecuteFixedSystem, II
     public void EnemyMove(EnemyHelicopterNode aNode)
     {
         ArgumentNullException.ThrowIfNull(aNode);
-        SetBlend(2f);
+        CameraSystem.SetBlend(2f);
         if (CanAttack(aNode))
         {
             Shoot(aNode);
@@ -167,7 +167,7 @@ public sealed class EnemyHelicopterMoveSystem : ISystem, IExecuteFixedSystem, II
         ArgumentNullException.ThrowIfNull(aNode);
         SetUpdateMode(BrainUpdateMode.Automatic);
         KivEngine.Get<MainScenario>()?.Get<CameraSystem>()?.ActivateCamera(GameplayCameraType.Aim);
-        SetBlend(1f);
+        CameraSystem.SetBlend(1f);
         KivDelayed.Call(_delayBeforeShoot, _firstBurst ??= FirstBurst, aNode);
 
         // Scheduled now rather than with the first burst, so a helicopter shot down before it fires still ends its turn.
@@ -412,14 +412,6 @@ public sealed class EnemyHelicopterMoveSystem : ISystem, IExecuteFixedSystem, II
         if (_cameraBrain is not null && EngineObject.IsAlive(_cameraBrain))
         {
             _cameraBrain.UpdateMode = aMode;
-        }
-    }
-
-    private static void SetBlend(float aSeconds)
-    {
-        if (CameraSystem.MainBrain is { } brain)
-        {
-            brain.DefaultBlendTime = aSeconds;
         }
     }
 }

@@ -137,7 +137,7 @@ public sealed class EnemyMoveSystem : ISystem, IExecuteSystem, IInitializeSystem
     public void EnemyMove()
     {
         _prepareAttackCall = null;
-        SetBlend(2f);
+        CameraSystem.SetBlend(2f);
         if (_enemyEngineryNode is not { Count: > 0 } nodes)
         {
             return;
@@ -180,7 +180,7 @@ public sealed class EnemyMoveSystem : ISystem, IExecuteSystem, IInitializeSystem
         var cameras = KivEngine.Get<MainScenario>()?.Get<CameraSystem>();
         cameras?.GetCamera(node.Enginery.cameraType)?.SetFollow(node.Entity.Transform);
         cameras?.ActivateCamera(node.Enginery.cameraType);
-        SetBlend(1f);
+        CameraSystem.SetBlend(1f);
     }
 
     /// <summary>The machine with actions nearest in x to the point (under 9999, the first of equals), or -1.</summary>
@@ -240,12 +240,4 @@ public sealed class EnemyMoveSystem : ISystem, IExecuteSystem, IInitializeSystem
     private static SoldierCommandoSystem? Commando => KivEngine.Get<MainScenario>()?.Get<SoldierCommandoSystem>();
 
     private static void StartAirStrike() => Commando?.StartAirStrike();
-
-    private static void SetBlend(float aSeconds)
-    {
-        if (CameraSystem.MainBrain is { } brain)
-        {
-            brain.DefaultBlendTime = aSeconds;
-        }
-    }
 }

@@ -78,10 +78,7 @@ public sealed class PlayerCannonInputSystem : ISystem, IExecuteSystem, IInitiali
         }
 
         cameras?.ActivateCamera(GameplayCameraType.MacroView);
-        if (CameraSystem.MainBrain is { } brain)
-        {
-            brain.DefaultBlendTime = MacroViewBlend;
-        }
+        CameraSystem.SetBlend(MacroViewBlend);
 
         KivDelayed.Call(GameSettings?.mainSettings?.timeBeforeShoot ?? 0f, _shoot ??= Shoot);
     }

@@ -127,19 +127,7 @@ public sealed class SimulationSystem : ISystem, IExecuteSystem, IInitializeSyste
     }
 
     /// <summary>Draws the current line along the arc of the force from the point.</summary>
-    public void Predict(Vector3 currentPosition, Vector3 force)
-    {
-        if (_lineRendererCurrent is not { } line)
-        {
-            return;
-        }
-
-        var steps = Math.Max(0, GameSettings?.mainSettings?.maxPredictionSteps ?? 0);
-        CalculatePoints(currentPosition, force, steps);
-        var count = Math.Min(steps, _points.Count);
-        line.PositionCount = count;
-        line.SetPositions(CollectionsMarshal.AsSpan(_points)[..count]);
-    }
+    public void Predict(Vector3 currentPosition, Vector3 force) => DrawArc(_lineRendererCurrent, currentPosition, force);
 
     /// <summary>The last line takes the current line's points, when the current line has any.</summary>
     public void DrawLastLine()
@@ -161,19 +149,7 @@ public sealed class SimulationSystem : ISystem, IExecuteSystem, IInitializeSyste
     }
 
     /// <summary>Draws the tutorial line along the demonstration's arc, when the level has that line.</summary>
-    public void PredictTutor(Vector3 currentPosition, Vector3 force)
-    {
-        if (_lineRendererTutor is not { } line)
-        {
-            return;
-        }
-
-        var steps = Math.Max(0, GameSettings?.mainSettings?.maxPredictionSteps ?? 0);
-        CalculatePoints(currentPosition, force, steps);
-        var count = Math.Min(steps, _points.Count);
-        line.PositionCount = count;
-        line.SetPositions(CollectionsMarshal.AsSpan(_points)[..count]);
-    }
+    public void PredictTutor(Vector3 currentPosition, Vector3 force) => DrawArc(_lineRendererTutor, currentPosition, force);
 
     /// <summary>Pulses the current line's opacity, or gives it back its own.</summary>
     public void LineBlink(bool isBlink)
@@ -191,6 +167,21 @@ public sealed class SimulationSystem : ISystem, IExecuteSystem, IInitializeSyste
             var alpha = _alphaKeys[k].Alpha * (isBlink ? pulse : 1f);
             keys[k] = new GradientAlphaKey(alpha, keys[k].Time);
         }
+    }
+
+    /// <summary>The line, when there is one, takes the first <see cref="MainSettings.maxPredictionSteps"/> points of the arc.</summary>
+    private void DrawArc(LineRenderer? aLine, Vector3 aStart, Vector3 aForce)
+    {
+        if (aLine is null)
+        {
+            return;
+        }
+
+        var steps = Math.Max(0, GameSettings?.mainSettings?.maxPredictionSteps ?? 0);
+        CalculatePoints(aStart, aForce, steps);
+        var count = Math.Min(steps, _points.Count);
+        aLine.PositionCount = count;
+        aLine.SetPositions(CollectionsMarshal.AsSpan(_points)[..count]);
     }
 
     /// <summary>The aim lines show only while the player may aim.</summary>

@@ -148,7 +148,7 @@ public sealed class SoldierCommandoSystem : ISystem, IExecuteSystem, IInitialize
     public void ReturnToBase()
     {
         Cameras?.ActivateCamera(GameplayCameraType.Aim);
-        SetBlend(1f);
+        CameraSystem.SetBlend(1f);
         KivDelayed.Call(ReturnDelay, _giveTurnBack ??= GiveTurnBack, _endNumber);
     }
 
@@ -162,7 +162,7 @@ public sealed class SoldierCommandoSystem : ISystem, IExecuteSystem, IInitialize
 
     private static void MoveCameraToCommando(SoldierCommandoNode aCommando)
     {
-        SetBlend(1f);
+        CameraSystem.SetBlend(1f);
         var cameras = Cameras;
         cameras?.GetCamera(GameplayCameraType.EnemyBase)?.SetFollow(aCommando.Entity.Transform);
         cameras?.ActivateCamera(GameplayCameraType.EnemyBase);
@@ -249,7 +249,7 @@ public sealed class SoldierCommandoSystem : ISystem, IExecuteSystem, IInitialize
             return;
         }
 
-        SetBlend(0f);
+        CameraSystem.SetBlend(0f);
         Cameras?.ActivateCamera(GameplayCameraType.AirStrike);
         KivDelayed.Call(1f, _shoot ??= Shoot, aEnd);
     }
@@ -331,14 +331,6 @@ public sealed class SoldierCommandoSystem : ISystem, IExecuteSystem, IInitialize
         if (aNode.SoldierCommando.targetPS is { } marker && EngineObject.IsAlive(marker))
         {
             marker.Stop();
-        }
-    }
-
-    private static void SetBlend(float aSeconds)
-    {
-        if (CameraSystem.MainBrain is { } brain)
-        {
-            brain.DefaultBlendTime = aSeconds;
         }
     }
 }

@@ -42,9 +42,9 @@ public static class LevelBattleTemplates
             var root = SceneObject.Create("BattleInput");
             root.AddComponent<KivEntity>();
             root.AddComponent<BaseInput>();
-            Line(root, "CurrentLine", DottedLine.LineType.Current, lines.Current, new Color(1f, 1f, 1f), 0.32f, 1.5f);
-            Line(root, "LastLine", DottedLine.LineType.Last, lines.Last, new Color(1f, 0.85f, 0.3f), 0.22f, 0f);
-            Line(root, "TutorLine", DottedLine.LineType.Tutor, lines.Tutor, new Color(0.5f, 1f, 0.55f), 0.28f, 1f);
+            Line(root, "CurrentLine", DottedLine.LineType.Current, lines.Current, new Color(1f, 1f, 1f), 0.5f, 1.5f);
+            Line(root, "LastLine", DottedLine.LineType.Last, lines.Last, new Color(1f, 0.85f, 0.3f), 0.36f, 0f);
+            Line(root, "TutorLine", DottedLine.LineType.Tutor, lines.Tutor, new Color(0.5f, 1f, 0.55f), 0.42f, 1f);
             return root;
         });
         runtime.Templates.Register(Tutor, static () =>

@@ -104,6 +104,14 @@ public static class ShellTemplates
         body.UseGravity = true;
         body.ContinuousCollision = true;
         root.AddComponent<BulletRayCaster>();
+        var trail = root.AddComponent<ShellTrail>();
+        if (small)
+        {
+            trail.size = 0.18f;
+            trail.spacing = 0.5f;
+            trail.life = 0.6f;
+        }
+
         if (spec.Kind == Kind.Shrapnel)
         {
             var burst = root.AddComponent<LiveControl>();

@@ -27,8 +27,8 @@ public static class ShowroomTemplates
     /// <summary>The player's cannon models.</summary>
     public static readonly string[] Models = { "Test1", "Test2", "Test3", "Test4", "Test5", "Top1", "Himars", "Mech1", "KESTRA" };
 
-    private static readonly Vector3 _cameraPosition = new(0f, 3f, -12.5f);
-    private static readonly Vector3 _lookAt = new(0f, 0.3f, 0f);
+    private static readonly Vector3 _cameraPosition = new(0f, 3.4f, -14.5f);
+    private static readonly Vector3 _lookAt = new(0f, -0.2f, 0f);
 
     public static void Register(Runtime runtime)
     {

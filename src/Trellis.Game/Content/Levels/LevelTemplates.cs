@@ -36,6 +36,11 @@ public static class LevelTemplates
             obj.Layer = BattleLayers.Of(BattleLayers.Floor);
             obj.Tag = BattleLayers.FloorTag;
             obj.AddComponent<BattlefieldGround>();
+
+            // Shells leave craters of a few cells: a standard shell's is about 4 m across its rim, burnt dark.
+            var deformer = obj.AddComponent<MeshDeformer>();
+            deformer.deformationMagnitudeScale = 100f;
+            deformer.scorch = 0.65f;
             return obj;
         });
         templates.Register(PlayerBase, () => kit.PlayerBaseObject());

@@ -274,10 +274,10 @@ public static class CollectionSprites
         IconPainter.RoundedBox(image, new Rect(110, 150, 36, 34), 10, Color.Lerp(skin, Color.Black, 0.15f));
         IconPainter.Disc(image, new Vector2(86, 118), 11, Color.Lerp(skin, Color.Black, 0.1f));
         IconPainter.Disc(image, new Vector2(170, 118), 11, Color.Lerp(skin, Color.Black, 0.1f));
-        IconPainter.Fill(image, p => 1f - (((p.X - 128f) / 44f) * ((p.X - 128f) / 44f)) - (((p.Y - 116f) / 52f) * ((p.Y - 116f) / 52f)), skin);
+        IconPainter.Fill(image, p => EllipseDistance(p, _face, 44f, 52f), skin);
         if (beard)
         {
-            IconPainter.Fill(image, p => MathF.Min(1f - (((p.X - 128f) / 44f) * ((p.X - 128f) / 44f)) - (((p.Y - 116f) / 52f) * ((p.Y - 116f) / 52f)), (p.Y - 128f) / 8f) * 10f, Color.FromHex("#4A3020"));
+            IconPainter.Fill(image, p => MathF.Min(EllipseDistance(p, _face, 44f, 52f), p.Y - 128f), Color.FromHex("#4A3020"));
             IconPainter.Disc(image, new Vector2(128, 140), 9, skin);
         }
 
@@ -299,7 +299,7 @@ public static class CollectionSprites
                 IconPainter.Polygon(image, new[] { new Vector2(120, 80), new Vector2(192, 82), new Vector2(186, 92), new Vector2(120, 90) }, Color.FromHex("#3F4222"));
                 break;
             case Headgear.Beret:
-                IconPainter.Fill(image, p => 1f - (((p.X - 118f) / 56f) * ((p.X - 118f) / 56f)) - (((p.Y - 70f) / 20f) * ((p.Y - 70f) / 20f)), Color.FromHex("#8E2A3A"));
+                IconPainter.Fill(image, p => EllipseDistance(p, new Vector2(118f, 70f), 56f, 20f), Color.FromHex("#8E2A3A"));
                 IconPainter.Disc(image, new Vector2(98, 74), 8, _brass);
                 break;
             default:
@@ -311,6 +311,15 @@ public static class CollectionSprites
         }
 
         return image;
+    }
+
+    private static readonly Vector2 _face = new(128f, 116f);
+
+    /// <summary>About the distance in pixels inside an ellipse (negative outside), for a one-pixel soft edge.</summary>
+    private static float EllipseDistance(Vector2 p, Vector2 centre, float rx, float ry)
+    {
+        var d = (p - centre) / new Vector2(rx, ry);
+        return (1f - d.Length()) * MathF.Min(rx, ry);
     }
 
     private static Image PaintFrame()

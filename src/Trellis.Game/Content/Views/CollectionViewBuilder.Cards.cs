@@ -37,6 +37,7 @@ public static partial class CollectionViewBuilder
         card._priceSoftIcon = coin.SceneObject;
         card._txtPrice = Label("Price", strip.Transform, 46, Color.White, new Vector2(290, 70), Vector2.Zero);
         card._txtPrice.Bold = true;
+        Outline(card._txtPrice);
         AddMarks(card, _cannonCard);
         AddLocker(card, _cannonCard, 30);
         return card;
@@ -72,7 +73,8 @@ public static partial class CollectionViewBuilder
         card._buyButtonLocker = gate.SceneObject;
         gate.SceneObject.SetActive(false);
 
-        AddMarks(card, _ammoCard);
+        // The new badge goes below the tier stars.
+        AddMarks(card, _ammoCard, newBadgeDrop: 100f);
         AddLocker(card, _ammoCard, 38);
         return card;
     }
@@ -111,7 +113,7 @@ public static partial class CollectionViewBuilder
     }
 
     /// <summary>The highlight frame, the equipped tick and the new badge, over the card's face.</summary>
-    private static void AddMarks(CollectionItem card, Vector2 size)
+    private static void AddMarks(CollectionItem card, Vector2 size, float newBadgeDrop = 30f)
     {
         var t = card.Transform;
         var frame = UIBuilder.CreateImage("Highlight", t, size + new Vector2(16, 16), _gold);
@@ -127,7 +129,7 @@ public static partial class CollectionViewBuilder
         tick.SceneObject.SetActive(false);
         card._selectionGraphics = tick.SceneObject;
 
-        var badge = Plate("New", t, new Vector2(120, 56), Color.FromHex("#E5483B"), new Vector2((-size.X / 2f) + 66, (size.Y / 2f) - 30));
+        var badge = Plate("New", t, new Vector2(120, 56), Color.FromHex("#E5483B"), new Vector2((-size.X / 2f) + 66, (size.Y / 2f) - newBadgeDrop));
         var text = Label("Text", badge.Transform, 36, Color.White, new Vector2(120, 56), Vector2.Zero);
         text.Text = "NEW";
         text.Bold = true;
@@ -149,22 +151,29 @@ public static partial class CollectionViewBuilder
         card._locker = locker.SceneObject;
     }
 
-    /// <summary>Tier stars in a row, with a gold craft star over every star after the first.</summary>
+    /// <summary>Tier stars in a centred row, with a gold craft star over every star after the first.</summary>
     private static void AddStars(CollectionItem card, Vector2 position)
     {
         var row = UIBuilder.CreateRect("Stars", card.Transform, new Vector2(220, 64), position);
+        var line = row.SceneObject.AddComponent<UIHorizontalLayoutGroup>();
+        line.Spacing = 10;
+        line.ChildAlignment = TextAnchor.MiddleCenter;
+        line.ChildControlWidth = true;
+        line.ChildControlHeight = true;
+        line.ChildForceExpandWidth = false;
+        line.ChildForceExpandHeight = false;
         var tiers = new SceneObject[Stars];
         var crafts = new SceneObject[Stars - 1];
         for (var k = 0; k < Stars; k++)
         {
-            var at = new Vector2((k - 1) * 70f, 0);
-            var star = UIBuilder.CreateImage("Tier" + k, row.Transform, new Vector2(60, 60), Color.FromHex("#C9D3DE"), position: at);
+            var star = UIBuilder.CreateImage("Tier" + k, row.Transform, new Vector2(60, 60), Color.FromHex("#C9D3DE"));
             star.SpriteName = CollectionSprites.Star;
             star.RaycastTarget = false;
+            Fixed(star.Rect);
             tiers[k] = star.SceneObject;
             if (k > 0)
             {
-                var craft = UIBuilder.CreateImage("Craft" + (k - 1), row.Transform, new Vector2(60, 60), Color.FromHex("#FFC400"), position: at);
+                var craft = UIBuilder.CreateImage("Craft", star.Transform, new Vector2(60, 60), Color.FromHex("#FFC400"));
                 craft.SpriteName = CollectionSprites.Star;
                 craft.RaycastTarget = false;
                 crafts[k - 1] = craft.SceneObject;
@@ -201,6 +210,7 @@ public static partial class CollectionViewBuilder
         Fixed(coin.Rect);
         var price = Label("Price", content.Transform, 54, Color.White, new Vector2(10, 70), Vector2.Zero);
         price.Bold = true;
+        Outline(price);
 
         card._btnBuy = button;
         card._txtGetSource = source;
@@ -275,6 +285,13 @@ public static partial class CollectionViewBuilder
         var element = rect.SceneObject.GetComponent<UILayoutElement>() ?? rect.SceneObject.AddComponent<UILayoutElement>();
         element.PreferredWidth = rect.SizeDelta.X;
         element.PreferredHeight = rect.SizeDelta.Y;
+    }
+
+    /// <summary>A dark edge, so a price in the short-of-gold red reads on any button.</summary>
+    private static void Outline(UIText text)
+    {
+        text.OutlineColor = Color.FromHex("#000000B0");
+        text.OutlineWidth = 3;
     }
 
     private static UIText Label(string name, Transform parent, int fontSize, Color colour, Vector2 size, Vector2 position, TextAnchor alignment = TextAnchor.MiddleCenter)

@@ -43,7 +43,7 @@ public static partial class CollectionViewBuilder
     private static readonly Color _text = Color.FromHex("#F2F5F8");
     private static readonly Color _muted = Color.FromHex("#A9B8C8");
     private static readonly Color _warning = Color.FromHex("#FF9E6B");
-    private static readonly Color _short = Color.FromHex("#FF6B5E");
+    private static readonly Color _short = Color.FromHex("#FF5A4A");
 
     public static void Register(Runtime runtime)
     {
@@ -209,6 +209,7 @@ public static partial class CollectionViewBuilder
         coin.RaycastTarget = false;
         var price = UIBuilder.CreateText("Price", button.Transform, "0", 100, Color.White, new Vector2(480, 180), TextAnchor.MiddleCenter, new Vector2(60, 0));
         price.Bold = true;
+        Outline(price);
         page._btnBuy = button;
         page._txtPrice = price;
         page._priceSoftIcon = coin.SceneObject;
@@ -266,6 +267,7 @@ public static partial class CollectionViewBuilder
         coin.RaycastTarget = false;
         var price = UIBuilder.CreateText("Price", buy.Transform, "0", 56, Color.White, new Vector2(190, 110), TextAnchor.MiddleCenter, new Vector2(35, 0));
         price.Bold = true;
+        Outline(price);
 
         var rv = UIBuilder.CreateButton("Video", row.Transform, new Vector2(270, 120), _video, position: new Vector2(260, -55));
         Style(rv, UiSprites.Rounded);

@@ -15,7 +15,7 @@ namespace Trellis.Game.Content.Views;
 /// </summary>
 public static class DailyQuestViewBuilder
 {
-    private static readonly Vector2 _card = new(1700, 1300);
+    private static readonly Vector2 _card = new(1700, 1200);
 
     /// <summary>Registers the screen, whose reward cells are made from <paramref name="rewardItem"/>.</summary>
     public static void Register(Runtime runtime, Template rewardItem)
@@ -30,31 +30,32 @@ public static class DailyQuestViewBuilder
         var t = card.Transform;
         PopupFrame.CreateTitle(t, _card).Text = "DAILY QUEST";
 
-        var badge = UIBuilder.CreateImage("Badge", t, new Vector2(260, 260), Color.FromHex("#1A2A40"), position: new Vector2(-560, 300));
+        var badge = UIBuilder.CreateImage("Badge", t, new Vector2(260, 260), Color.FromHex("#1A2A40"), position: new Vector2(-560, 250));
         badge.SpriteName = UiSprites.Circle;
         badge.RaycastTarget = false;
         var trophy = UIBuilder.CreateImage("Trophy", badge.Transform, new Vector2(200, 200), Color.White);
         trophy.SpriteName = ProgressionSprites.Trophy;
         trophy.RaycastTarget = false;
 
-        var description = UIBuilder.CreateText("Description", t, string.Empty, 72, Color.White, new Vector2(1000, 200), TextAnchor.MiddleLeft, new Vector2(170, 330));
+        var description = UIBuilder.CreateText("Description", t, string.Empty, 72, Color.White, new Vector2(1000, 220), TextAnchor.MiddleLeft, new Vector2(170, 250));
         description.Bold = true;
         description.Wrap = true;
 
-        var bar = UIBuilder.CreateImage("ProgressBar", t, new Vector2(1000, 90), Color.FromHex("#0E151D"), position: new Vector2(170, 185));
+        // The progress sits where the get-reward button comes once the quest is complete.
+        var bar = UIBuilder.CreateImage("ProgressBar", t, new Vector2(1100, 100), Color.FromHex("#0E151D"), position: new Vector2(0, -(_card.Y / 2f) + 130));
         bar.SpriteName = UiSprites.Rounded;
         bar.Type = ImageType.Sliced;
         bar.RaycastTarget = false;
-        var fill = UIBuilder.CreateImage("Fill", bar.Transform, new Vector2(980, 70), Color.FromHex("#E08A1E"));
+        var fill = UIBuilder.CreateImage("Fill", bar.Transform, new Vector2(1080, 80), Color.FromHex("#E08A1E"));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         fill.RaycastTarget = false;
-        var progress = UIBuilder.CreateText("Progress", bar.Transform, string.Empty, 54, Color.White, new Vector2(980, 80));
+        var progress = UIBuilder.CreateText("Progress", bar.Transform, string.Empty, 56, Color.White, new Vector2(1080, 90));
         progress.Bold = true;
 
-        UIBuilder.CreateText("RewardsCaption", t, "REWARDS", 52, PopupFrame.Muted, new Vector2(1400, 70), TextAnchor.MiddleCenter, new Vector2(0, 60)).Bold = true;
-        var rewards = UIBuilder.CreateRect("Rewards", t, new Vector2(1500, 360), new Vector2(0, -170));
+        UIBuilder.CreateText("RewardsCaption", t, "REWARDS", 52, PopupFrame.Muted, new Vector2(1400, 70), TextAnchor.MiddleCenter, new Vector2(0, 90)).Bold = true;
+        var rewards = UIBuilder.CreateRect("Rewards", t, new Vector2(1500, 360), new Vector2(0, -130));
         var layout = rewards.SceneObject.AddComponent<UIHorizontalLayoutGroup>();
         layout.Spacing = 40;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -83,6 +84,7 @@ public static class DailyQuestViewBuilder
         view._lblQuestDescription = description;
         view._lblProgress = progress;
         view._progressFill = fill;
+        view._progressBar = bar.SceneObject;
         view._btnGetReward = getReward;
         view._btnClose = close;
         view._rewardsContainer = rewards.Transform;

@@ -38,11 +38,21 @@ public static class RewardsWindowViewBuilder
         PopupFrame.CreateTitle(card.Transform, _card).Text = "REWARDS";
         UIBuilder.CreateText("Subtitle", card.Transform, "Added to your stock", 48, PopupFrame.Muted, new Vector2(1400, 70), TextAnchor.MiddleCenter, new Vector2(0, 390));
 
+        // The rows stack in a column centred in the card, so one used row sits in the middle.
+        var rowWidth = (CellsPerRow * _cell.X) + ((CellsPerRow - 1) * 40);
+        var column = UIBuilder.CreateRect("Rows", card.Transform, new Vector2(rowWidth, (Rows * _cell.Y) + ((Rows - 1) * 40)), new Vector2(0, -10));
+        var stack = column.SceneObject.AddComponent<UIVerticalLayoutGroup>();
+        stack.Spacing = 40;
+        stack.ChildAlignment = TextAnchor.MiddleCenter;
+        stack.ChildControlWidth = false;
+        stack.ChildControlHeight = false;
+        stack.ChildForceExpandWidth = false;
+        stack.ChildForceExpandHeight = false;
         var rows = new SceneObject[Rows];
         var cells = new RewardWindowItem[Rows * CellsPerRow];
         for (var r = 0; r < Rows; r++)
         {
-            var row = UIBuilder.CreateRect("Row" + r, card.Transform, new Vector2((CellsPerRow * _cell.X) + ((CellsPerRow - 1) * 40), _cell.Y), new Vector2(0, 170 - (r * (_cell.Y + 40))));
+            var row = UIBuilder.CreateRect("Row" + r, column.Transform, new Vector2(rowWidth, _cell.Y));
             var layout = row.SceneObject.AddComponent<UIHorizontalLayoutGroup>();
             layout.Spacing = 40;
             layout.ChildAlignment = TextAnchor.MiddleCenter;

@@ -27,7 +27,10 @@ public sealed class DailyQuestView : BasicCanvasView
 
     public UIText? _lblProgress;
 
-    /// <summary>The bar under the progress text, filled by the share done.</summary>
+    /// <summary>The bar behind the progress text, shown with it.</summary>
+    public SceneObject? _progressBar;
+
+    /// <summary>The bar's fill, by the share done.</summary>
     public UIImage? _progressFill;
 
     public UIButton? _btnGetReward;
@@ -82,6 +85,7 @@ public sealed class DailyQuestView : BasicCanvasView
             _progressFill.FillAmount = aFinalValue > 0 ? Math.Clamp(aCurrentValue / (float)aFinalValue, 0f, 1f) : 0f;
         }
 
+        _progressBar?.SetActive(!complete);
         _btnGetReward?.SceneObject.SetActive(complete);
         _btnClose?.SceneObject.SetActive(!complete);
         if (_lblProgress is not null)

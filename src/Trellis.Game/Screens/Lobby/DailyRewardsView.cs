@@ -1,5 +1,4 @@
 using System.Numerics;
-using Trellis.Engine.Core;
 using Trellis.Engine.Tween;
 using Trellis.Engine.UI;
 using Trellis.Framework.Inject;

@@ -83,6 +83,7 @@ public sealed partial class LobbyController
     {
         ModuleType.UpgradeContainer or ModuleType.WeaponButton or ModuleType.AmmoButton => true,
         ModuleType.Map => Screen<MapController>() is not null,
+        ModuleType.DailyQuest => Screen<DailyQuestController>() is not null,
         _ => false,
     };
 

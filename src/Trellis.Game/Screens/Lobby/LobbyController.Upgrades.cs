@@ -1,4 +1,6 @@
 using Trellis.Framework.Core;
+using Trellis.Game.Battle.Scenarios;
+using Trellis.Game.Battle.Systems;
 using Trellis.Framework.Log;
 using Trellis.Game.Screens.Battle;
 using Trellis.Game.Screens.Collection;
@@ -96,6 +98,7 @@ public sealed partial class LobbyController
         if (economy.TakeMoney(price, ItemType.Upgrades, aItemId))
         {
             aUpgradeLevel++;
+            RebuildCannon();
             RefreshUpgrades();
             DataLoadSave.Save(data.SavedData);
             RefreshCash();
@@ -192,6 +195,7 @@ public sealed partial class LobbyController
             aCannon.damageLevel++;
         }
 
+        RebuildCannon();
         RefreshUpgrades();
         DataLoadSave.Save(data.SavedData);
     }
@@ -227,6 +231,10 @@ public sealed partial class LobbyController
 
         RefreshUpgrades();
     }
+
+    // The cannon on the base takes its health and damage when it is built: it is built again with the new level,
+    // so the battle started from this lobby fights with it.
+    private static void RebuildCannon() => KivEngine.Get<MainScenario>()?.Get<CannonFactorySystem>()?.RefreshPlayer();
 
     private CannonSettingsData? ActiveCannonSettings()
     {

@@ -28,6 +28,7 @@ public sealed partial class MapView
     private Action? _unlockMoveEnded;
     private bool _isUnlockMoveDone;
     private Routine? _unlockRoutine;
+    private int _unlockArrival;
     private WaitForSeconds? _unlockPause;
     private WaitUntil? _untilMoveDone;
 
@@ -267,10 +268,21 @@ public sealed partial class MapView
         _unlockRoutine = StartRoutine(UnlockAnimation());
     }
 
+    // An animation cut short leaves its level current and selected, as its end would have.
     private void StopUnlockAnimation()
     {
-        _unlockRoutine?.Stop();
+        if (_unlockRoutine is not { IsRunning: true } routine)
+        {
+            _unlockRoutine = null;
+            return;
+        }
+
+        routine.Stop();
         _unlockRoutine = null;
+        StopMarkerMove();
+        MakeCurrent(_currLocation, _unlockArrival);
+        clickLocker?.SetActive(false);
+        btnStart?.SceneObject.SetActive(true);
     }
 
     private IEnumerator UnlockAnimation()
@@ -281,6 +293,7 @@ public sealed partial class MapView
         btnStart?.SceneObject.SetActive(false);
         clickLocker?.SetActive(true);
         var arrival = _currLevelButton;
+        _unlockArrival = arrival;
         if (arrival != 0)
         {
             // The marker starts on the level before and walks to the new one.

@@ -325,6 +325,4 @@ public sealed partial class MapView : BasicCanvasView
             buttons[aPosition].IsMarked = true;
         }
     }
-
-    private static bool IsTweening(Tweener aTween) => aTween.IsActive;
 }

@@ -1,13 +1,10 @@
 using System.Globalization;
-using Trellis.Engine.Core;
 using Trellis.Engine.Mathematics;
 using Trellis.Framework.Core;
 using Trellis.Framework.Inject;
 using Trellis.Framework.Log;
-using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
-using Trellis.Game.Shell.Sound;
 using Trellis.Game.Shell.Ui;
 using EconomyService = Trellis.Game.Shell.Economy.Economy;
 

@@ -4,6 +4,7 @@ using Trellis.Engine.UI;
 using Trellis.Framework.Core;
 using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Battle.Systems;
+using Trellis.Game.Screens.Battle;
 using Trellis.Game.Screens.Collection;
 using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Shell.Data;
@@ -60,17 +61,23 @@ public sealed class DailyQuestTests : IDisposable
         BootedGame.Store("displayLevelIndex", displayLevel);
         game.BootToRunning();
 
-        // The level's automatic offers come first; the player closes them and is in the lobby.
-        for (var i = 0; i < 10 && Menu.Get<OffersController>() is { IsShown: true } offers; i++)
+        // The level's module hint and automatic offers come first; the player closes them and is in the lobby.
+        for (var i = 0; i < 10 && Popup() is { } close; i++)
         {
             game.Host.StepSeconds(0.5);
-            UiPointer.Tap(game.Host, UiPointer.Centre(offers.View!.btnClose!.GetComponent<UIRect>()!));
+            UiPointer.Tap(game.Host, UiPointer.Centre(close.GetComponent<UIRect>()!));
             game.Host.StepSeconds(0.5);
         }
 
-        Assert.True(Lobby.IsShown);
+        Assert.Null(Popup());
+        Assert.True(Lobby.IsShown, "hint " + Menu.Get<HintWindowController>()!.IsShown + " offers " + Menu.Get<OffersController>()!.IsShown);
         return game;
     }
+
+    /// <summary>The close button of a popup up over the lobby, or null.</summary>
+    private static Trellis.Engine.Core.Component? Popup()
+        => Menu.Get<OffersController>() is { IsShown: true } offers ? offers.View!.btnClose
+            : Menu.Get<HintWindowController>() is { IsShown: true } hint ? hint.View!._btnClose : null;
 
     private void Restart()
     {

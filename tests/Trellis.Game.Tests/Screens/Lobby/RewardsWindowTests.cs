@@ -1,6 +1,7 @@
 using Trellis.Engine.UI;
 using Trellis.Framework.Core;
 using Trellis.Game.Screens.Lobby;
+using Trellis.Game.Shell.Settings;
 using Trellis.Game.Shell.Ui;
 using Trellis.Tests.Shared;
 
@@ -75,9 +76,41 @@ public sealed class RewardsWindowTests : IDisposable
         _game.Host.StepSeconds(2);
         Notice.SetHeader("B").SetDescription("second").Show();
         Assert.Equal(("B", "second"), (Notice.View!.Header, Notice.View.Description));
+
+        // The banner takes no tap: a drag to aim or a button under it still gets the pointer.
+        var over = UIModule.Of(Trellis.Engine.Core.Runtime.Current!).RaycastAt(UiPointer.Centre(Notice.View._txtHeader!.Rect));
+        Assert.True(over is null || over.GetComponentInParent<QuestNotificationView>(includeInactive: true) is null, over?.Name);
         _game.Host.StepSeconds(2.6);
         Assert.False(Notice.View.IsShowing);
         _game.Host.StepSeconds(1);
         Assert.False(Notice.View.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_dialogue_lists_only_the_shells_it_granted_a_locked_kind_gets_nothing_and_is_not_shown()
+    {
+        var saved = _game.Game.GameData!.SavedData;
+        saved.bullets[ExplosiveType.Standard].isUnlocked = true;
+        saved.bullets[ExplosiveType.Bouncer].isUnlocked = false;
+        var standard = saved.bullets[ExplosiveType.Standard].count;
+        var bouncer = saved.bullets[ExplosiveType.Bouncer].count;
+        var settings = _game.Game.GameSettings!.dialogueSettings!;
+        settings.dialoguesForSagaMap.Clear();
+        settings.dialoguesForSagaMap.Add(new DialogueDataModel
+        {
+            uid = 900,
+            text = "Supplies have arrived.",
+            bulletRewards = { new BulletRewardData { quantity = 3, explosiveType = ExplosiveType.Standard }, new BulletRewardData { quantity = 4, explosiveType = ExplosiveType.Bouncer } },
+            moneyRewards = { new MoneyRewardData { quantity = 50 } },
+        });
+
+        var dialogue = KivEngine.Get<Menu>()!.Get<DialogueController>()!;
+        dialogue.CheckMapDialoguesShowConditions();
+        _game.Host.StepSeconds(0.6);
+        UiPointer.Tap(_game.Host, UiPointer.Centre(dialogue.View!.btnClose!.GetComponent<UIRect>()!));
+        Assert.True(Window.IsShown);
+        Assert.Equal(2, View.ShownCount);
+        Assert.Equal(new[] { "3", "50" }, View._visualRewards.Take(2).Select(static c => c._txtQuantity!.Text));
+        Assert.Equal((standard + 3, bouncer), (saved.bullets[ExplosiveType.Standard].count, saved.bullets[ExplosiveType.Bouncer].count));
     }
 }

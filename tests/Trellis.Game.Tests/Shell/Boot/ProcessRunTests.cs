@@ -15,13 +15,30 @@ public sealed class ProcessRunTests
         return document.RootElement.GetProperty("entries").Clone();
     }
 
+    /// <summary>Whether this process ignores <paramref name="signal"/>, from the ignored-signal mask of /proc/self/status.</summary>
+    private static bool IsIgnoredHere(int signal)
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+        {
+            if (line.StartsWith("SigIgn:", StringComparison.Ordinal))
+            {
+                var mask = Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16);
+                return (mask & (1UL << (signal - 1))) != 0;
+            }
+        }
+
+        return false;
+    }
+
     [Theory]
     [InlineData(15, "SIGTERM")]
     [InlineData(2, "SIGINT")]
     [InlineData(1, "SIGHUP")]
     public void A_first_session_stopped_by_a_signal_quits_with_its_progress_saved(int signal, string name)
     {
-        if (!OperatingSystem.IsLinux())
+        // A child inherits an ignored signal (a test run started in the background ignores SIGINT), and the runtime
+        // rightly leaves an ignored signal ignored: then there is nothing to test here.
+        if (!OperatingSystem.IsLinux() || IsIgnoredHere(signal))
         {
             return;
         }
