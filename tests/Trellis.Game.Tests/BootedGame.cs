@@ -1,10 +1,13 @@
 using Trellis.Engine.Core;
 using Trellis.Engine.Storage;
+using Trellis.Engine.UI;
 using Trellis.Framework.Core;
 using Trellis.Game.Shell.Boot;
 using GameRoot = Trellis.Game.Shell.Boot.Game;
 using Trellis.Game.Shell.Levels;
+using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Shell.Ui;
+using Trellis.Tests.Shared;
 
 namespace Trellis.Game.Tests;
 
@@ -53,6 +56,29 @@ public sealed class BootedGame : IDisposable
 
     public void RunUntil(Func<bool> condition, int maxFrames = 600)
         => Assert.True(Host.StepUntil(condition, maxFrames), "the condition did not come true in " + maxFrames + " frames");
+
+    /// <summary>
+    /// Steps until the condition holds, closing the rewards window with a tap on its close button, as a player does,
+    /// each time it has been up for half a second (the shell rewards of a won level open it on the way to the next).
+    /// </summary>
+    public void RunUntilClosingRewards(Func<bool> condition, int maxFrames = 600)
+    {
+        var window = KivEngine.Get<Menu>()!.Get<RewardsWindowController>()!;
+        var shownFrames = 0;
+        for (var i = 0; i < maxFrames && !condition(); i++)
+        {
+            shownFrames = window.IsShown ? shownFrames + 1 : 0;
+            if (shownFrames > 30 && window.View?._btnClose?.GetComponent<UIRect>() is { } close)
+            {
+                UiPointer.Tap(Host, UiPointer.Centre(close));
+                shownFrames = 0;
+            }
+
+            Host.Step();
+        }
+
+        Assert.True(condition(), "the condition did not come true in " + maxFrames + " frames");
+    }
 
     /// <summary>Steps until the level manager has loaded another level and the loaded step has run.</summary>
     public void RunUntilLoaded(Action startLoad, int maxFrames = 600)

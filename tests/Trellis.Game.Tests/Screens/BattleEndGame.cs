@@ -110,13 +110,16 @@ public sealed class BattleEndGame : IDisposable
         players[0].Health.GetDamage(1e6f, ConflictSideType.Enemy, ObjectType.Shell);
     }
 
-    /// <summary>A won battle up to the debriefing standing open.</summary>
+    /// <summary>A won battle up to the debriefing standing open, with the coins of its kills landed.</summary>
     public void WinToDebriefing()
     {
         StartBattle();
         DestroyEnemies();
         Game.RunUntil(() => DebriefingShown, 400);
         Host.StepSeconds(1);
+
+        // The kill rewards' coins have landed: what the debriefing pays comes on top.
+        Game.RunUntil(() => Coins.FlyingCount == 0, 600);
     }
 
     /// <summary>Taps a button of a screen through the pointer, as a player would.</summary>

@@ -26,8 +26,8 @@ public sealed class DebriefingTests : IDisposable
     [Fact]
     public void A_won_battle_is_debriefed_paid_as_labelled_coin_by_coin_kept_on_disk_and_followed_by_the_next_level_and_the_lobby()
     {
-        var before = _g.Saved.gold;
         _g.WinToDebriefing();
+        var before = _g.Saved.gold;
         Assert.Equal("level 1", View.lblLevel!.Text);
         Assert.Equal("1", Assert.Single(_g.SdkCalls("GameStarted")).GetProperty("level").GetString());
         var completed = Assert.Single(_g.SdkCalls("GameFinished"));
@@ -71,7 +71,7 @@ public sealed class DebriefingTests : IDisposable
         Assert.Equal(before + total, _g.Saved.gold);
         Assert.Equal(before + total, _g.SavedOnDisk().gold);
 
-        _g.Game.RunUntil(() => BattleEndGame.Lobby.IsShown, 900);
+        _g.Game.RunUntilClosingRewards(() => BattleEndGame.Lobby.IsShown, 900);
         var box = SaveBoxLoader.Load(null);
         Assert.Equal((1, 2), (box.levelIndex, box.displayLevelIndex));
         Assert.Equal(2, _g.Game.LevelManager.ScenesHistory.Count);
@@ -172,7 +172,7 @@ public sealed class DebriefingTests : IDisposable
         _g.Tap(View.btnNoThanks!);
         var offers = KivEngine.Get<Menu>()!.Get<OffersController>()!;
         var offered = false;
-        _g.Game.RunUntil(() => (offered = offers.IsShown) || BattleEndGame.Lobby.IsShown && !BattleEndGame.DebriefingShown, 900);
+        _g.Game.RunUntilClosingRewards(() => (offered = offers.IsShown) || BattleEndGame.Lobby.IsShown && !BattleEndGame.DebriefingShown, 900);
         if (offered)
         {
             Assert.Equal(ShopProductNames.NoAds, offers.CurrentProduct);
@@ -183,7 +183,7 @@ public sealed class DebriefingTests : IDisposable
             }
 
             offers.Hide();
-            _g.Game.RunUntil(() => BattleEndGame.Lobby.IsShown && !BattleEndGame.DebriefingShown, 900);
+            _g.Game.RunUntilClosingRewards(() => BattleEndGame.Lobby.IsShown && !BattleEndGame.DebriefingShown, 900);
         }
 
         var interstitial = _g.SdkCalls("ShowInterstitial").Any(static e => e.GetProperty("shown").GetBoolean() && e.GetProperty("placement").GetString() == "preDebriefing");
@@ -198,11 +198,11 @@ public sealed class DebriefingTests : IDisposable
         var main = _g.Game.Game.GameSettings!.mainSettings!;
         main.baseReward = 0;
         main.rewardIncrease = 0;
-        var before = _g.Saved.gold;
         _g.WinToDebriefing();
+        var before = _g.Saved.gold;
         _g.Tap(View.btnClaim!);
         Assert.Equal(0, Debriefing.TotalReward);
-        _g.Game.RunUntil(() => SaveBoxLoader.Load(null).displayLevelIndex == 2 && BattleEndGame.Lobby.IsShown, 900);
+        _g.Game.RunUntilClosingRewards(() => SaveBoxLoader.Load(null).displayLevelIndex == 2 && BattleEndGame.Lobby.IsShown, 900);
         Assert.Equal(before, _g.Saved.gold);
     }
 

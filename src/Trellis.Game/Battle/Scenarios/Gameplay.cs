@@ -33,6 +33,7 @@ public sealed class Gameplay : KivScenario
     {
         base.AddedToEngine();
         Add<EnemyCannonInputSystem>(0);
+        Add<FirePropSystem>(0);
         Add<PlayerInputSystem>(0);
         Add<PlayerCannonInputSystem>(0);
         Add<CannonControlSystem>(0);
@@ -61,6 +62,7 @@ public sealed class Gameplay : KivScenario
         Remove<BulletPlayerSystem>();
         Remove<BulletEnemySystem>();
         Remove<EnemyCannonInputSystem>();
+        Remove<FirePropSystem>();
         Remove<PlayerInputSystem>();
         Remove<PlayerCannonInputSystem>();
         Remove<CannonShootSystem>();

@@ -49,9 +49,11 @@ public sealed class MainScenario : KivScenario
         Add<EnemyHelicopterMoveSystem>(0);
         Add<HelicopterSystem>(0);
         Add<CannonSystem>(0);
+        Add<FlyObjectsSystem>(0);
         Add<SoldierSystem>(0);
         Add<SoldierCommandoSystem>(0);
         Add<BossSystem>(0);
+        Add<RewardSystem>(0);
         Add<QuestsSystem>(0);
         Add<SoundSystem>(0);
         Add<InAppProductSystem>(0);
@@ -74,9 +76,11 @@ public sealed class MainScenario : KivScenario
         Remove<EnemyHelicopterMoveSystem>();
         Remove<HelicopterSystem>();
         Remove<CannonSystem>();
+        Remove<FlyObjectsSystem>();
         Remove<SoldierSystem>();
         Remove<SoldierCommandoSystem>();
         Remove<BossSystem>();
+        Remove<RewardSystem>();
         Remove<QuestsSystem>();
         Remove<SoundSystem>();
         Remove<InAppProductSystem>();

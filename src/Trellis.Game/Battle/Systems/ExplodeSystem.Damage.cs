@@ -19,6 +19,9 @@ public sealed partial class ExplodeSystem
     /// <summary>Label style of damage numbers.</summary>
     public const string DamageLabel = "Red";
 
+    // Squared distance under which a target counts as standing at the blast's point.
+    private const float SamePointSquared = 1e-6f;
+
     /// <summary>
     /// One damage attempt on each object with health in the blast; returns the result of the last attempt (true
     /// when there was none). Every cannon hit meanwhile gives the drone a charge.
@@ -40,9 +43,12 @@ public sealed partial class ExplodeSystem
 
         Array.Clear(colliders, 0, count);
         var targetHit = true;
+        var own = aExploder.SceneObject;
         for (var i = 0; i < _objects.Count; i++)
         {
-            if (_objects[i].GetComponent<Health>() is { } health)
+            // The exploder's own health (a crashing plane, a dead helicopter) is not the blast's target: the line
+            // to it starts inside it and would find what lies behind, damaging that a second time.
+            if (_objects[i] != own && _objects[i].GetComponent<Health>() is { } health)
             {
                 targetHit = TryDamage(health, aExploder, radius);
             }
@@ -72,7 +78,11 @@ public sealed partial class ExplodeSystem
     {
         var point = aExploder.explodePoint;
         var health = aTarget;
-        if (Physics.Raycast(point, aTarget.Transform.Position - point, out var hit, aRadius, ShotLayers.SightMask) && hit.Collider is { } blocker)
+
+        // A target at the blast's very point (the exploder's own health) is in plain sight: a ray with no direction
+        // would find whatever lies near and damage that twice.
+        var toTarget = aTarget.Transform.Position - point;
+        if (toTarget.LengthSquared() > SamePointSquared && Physics.Raycast(point, toTarget, out var hit, aRadius, ShotLayers.SightMask) && hit.Collider is { } blocker)
         {
             if (blocker.GetComponent<Health>() is not { } inBetween)
             {
@@ -97,6 +107,7 @@ public sealed partial class ExplodeSystem
 
         var damage = ToDamage(aExploder.baseDamage * aExploder.bulletDamageMult);
         health.GetDamage(damage, side, ObjectType.Shell);
+        _blastDamaged.Add(health);
         ShowDamage(damage, health.Transform.Position);
         if (side == ConflictSideType.Player)
         {

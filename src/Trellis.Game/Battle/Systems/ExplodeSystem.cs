@@ -39,6 +39,9 @@ public sealed partial class ExplodeSystem : ISystem, IExecuteSystem, IInitialize
     private BulletSettings.ExplosiveModel? _explosiveModel;
     private readonly List<Trellis.Engine.Core.SceneObject> _objects = new();
 
+    // What the blast being resolved has damaged, so that its knock-back does not rewrite who dealt the damage.
+    private readonly List<Health> _blastDamaged = new();
+
     [Inject]
     public GameSettings? GameSettings { get; set; }
 
@@ -119,8 +122,9 @@ public sealed partial class ExplodeSystem : ISystem, IExecuteSystem, IInitialize
     {
         var position = aExploder.Transform.Position;
         var model = _explosiveModel;
+        _blastDamaged.Clear();
         var targetHit = DamageInRadius(aExploder);
-        React(position);
+        React(position, aExploder.conflictSideType);
         MakeHole(position);
         BreakObstacles(position);
 
@@ -137,6 +141,7 @@ public sealed partial class ExplodeSystem : ISystem, IExecuteSystem, IInitialize
             }
         }
 
+        _blastDamaged.Clear();
         aExploder.OnExplosion?.Invoke();
         if (!aExploder.isHideExplosion && model is { explosionName.Length: > 0 })
         {
@@ -145,7 +150,7 @@ public sealed partial class ExplodeSystem : ISystem, IExecuteSystem, IInitialize
     }
 
     /// <summary>Every body with a reaction in the blast is marked, let loose and thrown; one with health takes a point.</summary>
-    private void React(Vector3 aPosition)
+    private void React(Vector3 aPosition, ConflictSideType aSide)
     {
         var radius = _explosiveModel?.explosionRadius ?? 0f;
         var colliders = ShotBuffers.Colliders;
@@ -177,7 +182,10 @@ public sealed partial class ExplodeSystem : ISystem, IExecuteSystem, IInitialize
                     body.AddExplosionForce(main.explosionPower, aPosition - Vector3.UnitY, radius, main.explosionUpModif, ForceMode.VelocityChange);
                 }
 
-                react.GetComponent<Health>()?.GetDamage(1f, ConflictSideType.Player, ObjectType.Shard);
+                if (react.GetComponent<Health>() is { } health)
+                {
+                    ReactionDamage(health, aSide);
+                }
             }
         }
         finally
@@ -214,6 +222,24 @@ public sealed partial class ExplodeSystem : ISystem, IExecuteSystem, IInitialize
         {
             Array.Clear(colliders, 0, count);
         }
+    }
+
+    /// <summary>
+    /// The knock-back's point of damage. It is the blast's own: it names the blast's side, and on a body the blast has
+    /// already damaged it keeps that damage's record, so a penalty for the player's shell is still charged and a kill
+    /// by the enemy is not taken for the player's.
+    /// </summary>
+    private void ReactionDamage(Health aHealth, ConflictSideType aSide)
+    {
+        if (!_blastDamaged.Contains(aHealth))
+        {
+            aHealth.GetDamage(1f, aSide, ObjectType.Shard);
+            return;
+        }
+
+        var side = aHealth.lastDamageConflictSideType;
+        var type = aHealth.lastDamageObjectType;
+        aHealth.GetDamage(1f, side, type);
     }
 
     private BulletSettings.ExplosiveModel? Model(ExplosiveType aType) => GameSettings?.bulletSettings?.GetExplosive(aType);

@@ -224,7 +224,8 @@ public static partial class MachineTemplates
         var body = root.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.IsKinematic = false;
-        body.Constraints = RigidbodyConstraints.FreezeAll;
+        // Free to move (its system sets its velocity) but not to tumble until it is hit.
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
         body.Mass = 1f;
         var exploder = root.AddComponent<Exploder>();
         exploder.explosiveType = ExplosiveType.Airplane;

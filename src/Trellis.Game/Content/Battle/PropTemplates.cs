@@ -193,13 +193,16 @@ public static class PropTemplates
         var body = root.AddComponent<Rigidbody>();
         body.UseGravity = false;
         body.Mass = 1f;
+        body.ContinuousCollision = true;
+        body.Constraints = RigidbodyConstraints.FreezeRotation;
         var exploder = root.AddComponent<Exploder>();
         exploder.explosiveType = premium ? ExplosiveType.DronePremium : ExplosiveType.Drone;
         exploder.conflictSideType = ConflictSideType.Player;
         root.AddComponent<TriggerComponent>();
+
+        // Solid, so that the ground reports the drone's landing as a contact (the ground tells triggers nothing).
         var collider = root.AddComponent<SphereCollider>();
         collider.Radius = 0.6f;
-        collider.IsTrigger = true;
         root.AddComponent<ExplodeAtOwnPosition>();
         return root;
     }

@@ -176,11 +176,11 @@ public static class MapViewBuilder
         var name = UIBuilder.CreateText("Name", plate.Transform, string.Empty, 40, _ink, new Vector2(220, 56));
         name.Bold = true;
 
-        var holder = UIBuilder.CreateRect("MarkHolder", button.Transform, Vector2.Zero, new Vector2(0, (size / 2f) + 78f));
-        var mark = UIBuilder.CreateImage("Mark", holder.Transform, new Vector2(150, 150), Color.White);
+        var holder = UIBuilder.CreateRect("MarkHolder", button.Transform, Vector2.Zero, new Vector2(0, (size / 2f) + 92f));
+        var mark = UIBuilder.CreateImage("Mark", holder.Transform, new Vector2(180, 180), Color.White);
         mark.SpriteName = MapSprites.Pin;
         mark.RaycastTarget = false;
-        var cannon = UIBuilder.CreateImage("Cannon", mark.Transform, new Vector2(92, 92), Color.White, position: new Vector2(0, 16));
+        var cannon = UIBuilder.CreateImage("Cannon", mark.Transform, new Vector2(118, 118), Color.White, position: new Vector2(0, 18));
         cannon.PreserveAspect = true;
         cannon.RaycastTarget = false;
         mark.SceneObject.SetActive(false);
@@ -237,7 +237,7 @@ public static class MapViewBuilder
         var info = UIBuilder.CreateImage("DifficultyInfo", parent, new Vector2(760, 480), _panel);
         info.SpriteName = UiSprites.Rounded;
         info.Type = ImageType.Sliced;
-        LobbyViewBuilder.Corner(info.Rect, new Vector2(1, 1), new Vector2(-Margin - 470, -Margin), new Vector2(1, 1));
+        LobbyViewBuilder.Corner(info.Rect, new Vector2(1, 1), new Vector2(-Margin - 470, -250), new Vector2(1, 1));
         UIBuilder.CreateText("Header", info.Transform, "DIFFICULTY", 52, _gold, new Vector2(700, 70), TextAnchor.MiddleCenter, new Vector2(0, 180)).Bold = true;
         var rows = new (string Rank, string Text)[]
         {

@@ -2,6 +2,8 @@ using Trellis.Engine.Logging;
 using Trellis.Framework.Core;
 using Trellis.Framework.Log;
 using Trellis.Framework.Tasks;
+using Trellis.Game.Battle.Scenarios;
+using Trellis.Game.Battle.Systems;
 using Trellis.Game.Screens.Collection;
 using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Services;
@@ -277,8 +279,18 @@ public sealed partial class DebriefingController
         }
     }
 
-    // The level's shell rewards join the flow here once the reward system applies them; the popup stays open until then.
-    private static void ApplyLevelRewards(Action aNext) => aNext();
+    // The level's shell rewards (the rewards window, when the level gives any) come before the next step.
+    private static void ApplyLevelRewards(Action aNext)
+    {
+        if (KivEngine.Get<MainScenario>()?.Get<RewardSystem>() is { } rewards)
+        {
+            rewards.ApplyBulletsReward(aNext);
+        }
+        else
+        {
+            aNext();
+        }
+    }
 
     private void LoadNextLevel()
     {

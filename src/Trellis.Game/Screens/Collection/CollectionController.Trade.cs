@@ -1,9 +1,11 @@
 using System.Globalization;
+using Trellis.Framework.Core;
 using Trellis.Framework.Log;
 using Trellis.Game.Screens.Battle;
 using Trellis.Game.Services;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
+using Trellis.Game.Shell.Ui;
 
 namespace Trellis.Game.Screens.Collection;
 
@@ -15,6 +17,8 @@ public sealed partial class CollectionController
 {
     /// <summary>Icons flown from the gold counter by a purchase.</summary>
     public const int PurchaseIcons = 20;
+
+    private Action? _showFactory;
 
     /// <summary>
     /// The buy rule of a card's buy button (or the cannons page's, with its current card): equip what is owned to the
@@ -336,9 +340,19 @@ public sealed partial class CollectionController
         }
     }
 
-    /// <summary>The base tier of a shell is made in the ammunition factory.</summary>
+    /// <summary>The base tier of a shell is made in the ammunition factory: it opens in place of the collection.</summary>
     private void OpenFactory()
     {
-        A.Warning("The ammunition factory is not in the game yet.", Sender);
+        if (KivEngine.Get<Menu>()?.Get<FactoryController>() is not { } factory)
+        {
+            A.Warning("No ammunition factory in the game: the collection stays.", Sender);
+            return;
+        }
+
+        // The factory never runs its next step; its close button leads to the lobby.
+        factory.SetHangarWorldPosition(FactoryController.HangarPosition).OnNext(_showFactory ??= ShowFactory).Show();
+        Hide();
     }
+
+    private static void ShowFactory() => KivEngine.Get<Menu>()?.Get<FactoryController>()?.Show();
 }

@@ -26,6 +26,7 @@ public sealed partial class LobbyController
         _view.EventMap += _mapClicked ??= MapHandler;
         AddUpgradeHandlers();
         AddCollectionHandlers();
+        AddFactoryAndShopHandlers();
         _offerClicked ??= OfferClicked;
         foreach (var button in _view.OfferButtons)
         {
@@ -50,6 +51,7 @@ public sealed partial class LobbyController
         _view.EventMap -= _mapClicked;
         RemoveUpgradeHandlers();
         RemoveCollectionHandlers();
+        RemoveFactoryAndShopHandlers();
         foreach (var button in _view.OfferButtons)
         {
             button.OnClick -= _offerClicked;

@@ -42,6 +42,12 @@ public sealed partial class LobbyController
             return;
         }
 
+        // One collection at a time: one left behind by an earlier opening goes first, so they never pile up.
+        while (menu.Get<CollectionController>() is { } stale)
+        {
+            menu.Remove(stale);
+        }
+
         var collection = menu.Create<CollectionController>().SetHangarWorldPosition(CollectionController.HangarPosition);
         collection.Show();
         collection.ForceChangeCathegory(cathegory);

@@ -3,6 +3,7 @@ using Trellis.Engine.UI;
 using Trellis.Framework.Core;
 using Trellis.Framework.Log;
 using Trellis.Game.Screens.Battle;
+using Trellis.Game.Screens.Collection;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Settings;
 
@@ -83,6 +84,8 @@ public sealed partial class LobbyController
     {
         ModuleType.UpgradeContainer or ModuleType.WeaponButton or ModuleType.AmmoButton => true,
         ModuleType.Map => Screen<MapController>() is not null,
+        ModuleType.Factory => Screen<FactoryController>() is not null,
+        ModuleType.Shop => Screen<ShopController>() is not null,
         ModuleType.DailyQuest => Screen<DailyQuestController>() is not null,
         _ => false,
     };

@@ -163,6 +163,7 @@ public sealed partial class LobbyController : IController, ISystem, IExecuteSyst
     public void Execute()
     {
         UpdateOfferButtons();
+        UpdateFactoryAndShop();
         CheckDailyRewardsKey();
     }
 

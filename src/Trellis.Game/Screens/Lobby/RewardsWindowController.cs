@@ -68,6 +68,8 @@ public sealed class RewardsWindowController : IController, ISystem
             _windowView.EventClose += _closeHandler ??= CloseHandler;
         }
 
+        // Drawn over the screen that opened it, which may have been made after it (the factory's is made per opening).
+        _windowView.Transform.SetAsLastSibling();
         _windowView.Show();
         KivEngine.Get<MainScenario>()?.Get<SoundSystem>()?.PlayGetResourcesSound();
     }

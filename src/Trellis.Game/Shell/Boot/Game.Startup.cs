@@ -155,6 +155,7 @@ public sealed partial class Game
         menu.Create<TransitionController>();
         menu.Create<FlyingCoinsController>();
         menu.Create<LobbyController>();
+        menu.Create<GarageController>();
         menu.Create<OffersController>();
         menu.Create<GainController>();
         menu.Create<MapController>();
@@ -164,8 +165,10 @@ public sealed partial class Game
         menu.Create<DailyRewardsController>();
         menu.Create<DialogueController>();
         menu.Create<DailyQuestController>();
+        menu.Create<TimeBoostController>();
         menu.Create<QuestNotificationController>();
         menu.Create<HintWindowController>();
+        menu.Create<ShopController>();
         menu.Create<BuyBulletsController>();
         menu.Create<PopupNotifyController>();
         menu.Create<LeadboardController>();

@@ -25,6 +25,7 @@ public static class GameStartup
         LobbyViewBuilder.Register(runtime);
         MapViewBuilder.Register(runtime);
         ProgressionViews.Register(runtime);
+        CollectionViews.Register(runtime);
         GameClipProvider.Register(runtime);
         SoundTemplates.Register(runtime);
         EffectTemplates.Register(runtime);

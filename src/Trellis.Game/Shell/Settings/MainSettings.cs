@@ -151,6 +151,9 @@ public sealed partial class MainSettings : SettingsAsset
     /// <summary>Seconds between two move damages by fire.</summary>
     public float cooldownDamageOnMove = 2.0f;
 
+    /// <summary>Seconds of aiming beside a burning prop between two of its damages to the player's cannon.</summary>
+    public float fireActionInterval = 0.5f;
+
     /// <summary>Enemy cannon templates by power.</summary>
     public List<CannonModel> cannonModels = new();
 

@@ -31,6 +31,12 @@ public sealed class HudGame : IDisposable
         BootedGame.Store("displayLevelIndex", displayLevel);
         beforeBoot?.Invoke();
         _game.BootToRunning();
+
+        // The lobby may open a module's first hint at this level; it would lie over the HUD.
+        if (Menu.Get<HintWindowController>() is { IsShown: true } hint)
+        {
+            hint.Hide();
+        }
     }
 
     public BootedGame Game => _game;

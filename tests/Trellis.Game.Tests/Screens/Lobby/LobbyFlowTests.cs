@@ -100,6 +100,8 @@ public sealed class LobbyFlowTests : IDisposable
                 menu.Get<SettingsController>()?.Hide();
                 menu.Get<MapController>()?.Hide();
                 menu.Get<CollectionController>()?.Hide();
+                menu.Get<ShopController>()?.Hide();
+                menu.Get<TimeBoostController>()?.Hide();
                 Lobby.Show();
             }
 
@@ -257,5 +259,23 @@ public sealed class LobbyFlowTests : IDisposable
         _game.Host.Step(60);
         Assert.Null(menu.Get<ItemsSelectorController>());
         Assert.Equal(1, LevelStarts);
+    }
+
+    [Fact]
+    public void A_collection_opened_again_while_one_is_left_in_the_menu_replaces_it_so_collections_never_pile_up()
+    {
+        _game.BootToRunning();
+        _game.Game.GameData!.SavedData.lastUnlockedLevel = 10;
+        var menu = KivEngine.Get<Menu>()!;
+        for (var i = 0; i < 3; i++)
+        {
+            // A screen brings the lobby back while the collection is still up (it has not closed itself); the
+            // collection's screen covers the lobby, so the button is pressed from code.
+            Lobby.Show();
+            _game.Host.Step(70);
+            Lobby.View!.btnShellsCollection!.Click();
+            Assert.False(Lobby.IsShown);
+            Assert.Equal(1, menu.Controllers.Count(static c => c is Trellis.Game.Screens.Collection.CollectionController));
+        }
     }
 }

@@ -93,7 +93,7 @@ public sealed class LobbyModuleTests : IDisposable
     }
 
     [Fact]
-    public void A_purchase_forces_the_collection_and_shop_modules_open_each_with_its_hint_once_but_a_screen_not_in_the_game_keeps_both()
+    public void A_purchase_forces_the_collection_and_shop_modules_open_each_with_its_hint_once()
     {
         _game.Host.Step(30);
         Saved.purchasedProducts.Add(ShopProductNames.NoAds);
@@ -101,18 +101,22 @@ public sealed class LobbyModuleTests : IDisposable
         Assert.True(_game.Fx.Logs.Contains("ForceOpen: WeaponButton"));
         Assert.True(Lobby.View!.btnCannonsCollection!.SceneObject.ActiveSelf);
         Assert.True(Lobby.View.btnSoldiersCollection!.SceneObject.ActiveSelf);
+        Assert.True(Lobby.View.btnShop!.SceneObject.ActiveSelf);
         Assert.False(Lobby.View.upgradeContainer!.ActiveSelf);
 
-        // The cannons' hint, then the gunners'; the shop is not in the game yet, so its hint waits for it.
+        // The cannons' hint, then the gunners', then the shop's.
         Assert.Equal(Module(ModuleType.WeaponButton).tipHeader, Hint.View!.Header);
         _game.Host.Step(30);
         Tap(Hint.View._btnClose!);
         Assert.Equal(Module(ModuleType.AmmoButton).tipHeader, Hint.View.Header);
         _game.Host.Step(30);
         Tap(Hint.View._btnClose!);
+        Assert.Equal(Module(ModuleType.Shop).tipHeader, Hint.View.Header);
+        _game.Host.Step(30);
+        Tap(Hint.View._btnClose!);
         _game.Host.Step(30);
         Assert.False(Hint.IsShown);
-        Assert.Equal(new[] { ModuleType.WeaponButton, ModuleType.AmmoButton }, Saved.showedMuduleHints);
+        Assert.Equal(new[] { ModuleType.WeaponButton, ModuleType.AmmoButton, ModuleType.Shop }, Saved.showedMuduleHints);
         Lobby.Show();
         Assert.False(Hint.IsShown);
     }

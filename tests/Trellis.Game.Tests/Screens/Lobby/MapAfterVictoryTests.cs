@@ -40,14 +40,15 @@ public sealed class MapAfterVictoryTests : IDisposable
             _g.Tap(debriefing.btnNoThanks);
         }
 
-        // The no-ads offer before the interstitial, when advertisements are on, is turned down.
+        // The no-ads offer before the interstitial, when advertisements are on, is turned down; the level's shell
+        // rewards are seen and closed.
         var offers = KivEngine.Get<Menu>()!.Get<OffersController>()!;
-        _g.Game.RunUntil(() => View.IsShowing || offers.IsShown, 900);
+        _g.Game.RunUntilClosingRewards(() => View.IsShowing || offers.IsShown, 900);
         if (offers.IsShown)
         {
             _g.Host.StepSeconds(0.5);
             UiPointer.Tap(_g.Host, UiPointer.Centre(offers.View!.btnClose!.GetComponent<UIRect>()!));
-            _g.Game.RunUntil(() => View.IsShowing, 300);
+            _g.Game.RunUntilClosingRewards(() => View.IsShowing, 300);
         }
 
 
