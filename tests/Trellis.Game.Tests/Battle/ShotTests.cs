@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trellis.Engine.Core;
 using Trellis.Engine.Physics;
 using Trellis.Framework.Core;
 using Trellis.Game.Battle.Components;
@@ -69,6 +70,37 @@ public sealed class ShotTests
         var shot = simulation.CalculatePoints(new Vector3(-20f, 1.5f, 0f), new Vector3(15f, 15f, 0f), 999);
         Assert.Equal(0f, shot[^1].Y, 2);
         Assert.True(shot.Take(shot.Count - 1).All(static p => p.Y > -0.01f));
+    }
+
+    [Fact]
+    public void The_aim_line_blinks_while_the_muzzle_matches_the_tutorials_demonstration_and_is_itself_again_after()
+    {
+        using var field = new ShotField();
+        var tutor = SceneObject.Create("Tutor", field.Stage);
+        var entity = tutor.AddComponent<KivEntity>();
+        var demonstration = tutor.AddComponent<Tutor>();
+        demonstration.power = new Vector3(12f, 12f, 0f);
+        KivEngine.AddEntity(entity);
+        field.StartBattle();
+        var simulation = ShotField.Gameplay<SimulationSystem>();
+        var keys = simulation.CurrentLine!.ColorGradient.AlphaKeys;
+        var own = keys.Select(static k => k.Alpha).ToArray();
+
+        // The demonstration starts where the muzzle's shoot point is: the line pulses with |sin 8t|.
+        demonstration.worldPosition = field.FirstMuzzle.shootPoint!.Position;
+        var seen = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            field.Host.Step();
+            seen.Add(simulation.CurrentLine.ColorGradient.AlphaKeys[0].Alpha);
+        }
+
+        Assert.True(seen.Max() - seen.Min() > 0.3f * own[0], "the line does not blink");
+        Assert.All(seen, a => Assert.InRange(a, 0f, own[0] + 1e-4f));
+
+        demonstration.worldPosition += new Vector3(1f, 0f, 0f);
+        field.Host.Step();
+        Assert.Equal(own, simulation.CurrentLine.ColorGradient.AlphaKeys.Select(static k => k.Alpha).ToArray());
     }
 
     [Fact]
