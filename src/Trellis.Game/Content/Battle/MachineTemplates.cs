@@ -36,12 +36,12 @@ public static partial class MachineTemplates
         templates.Register("Levels/PlayerBarak", () => Barrack(kit, enemy: false));
         templates.Register(FlyObjects + "Plane", () => Plane(kit));
         templates.Register(FlyObjects + "Balloon", () => Balloon(kit));
+        // The route comes with the level: its first child holds the way points.
         templates.Register("Levels/HelicopterBase", static () =>
         {
             var root = SceneObject.Create("HelicopterBase");
             root.AddComponent<KivEntity>();
             root.AddComponent<HelicopterBase>();
-            SceneObject.Create("WayPoints", root.Transform);
             return root;
         });
         templates.Register("Levels/FlySpawner", static () =>
