@@ -142,7 +142,7 @@ public static class PropTemplates
         return root;
     }
 
-    /// <summary>A pooled burning patch: scorched ground, embers and flames, and a trigger that records who touches it.</summary>
+    /// <summary>A pooled burning patch: scorched ground, embers, flames and smoke, and a trigger that records who touches it.</summary>
     private static SceneObject FireProp(BattleKit kit)
     {
         var root = SceneObject.Create("FireProp");
@@ -156,6 +156,7 @@ public static class PropTemplates
         BattleKit.Part(root, "Embers", kit.Cylinder(0.6f, 0.04f, 12), kit.Fire, new Vector3(0.2f, 0.03f, -0.1f));
         kit.Flames(root, "Flames", new Vector3(0f, 0.05f, 0f), 1.1f, playOnAwake: true);
         kit.Flames(root, "Flames", new Vector3(0.55f, 0.05f, 0.3f), 0.6f, playOnAwake: true);
+        kit.Smoke(root, "Smoke", new Vector3(0.1f, 0.6f, 0f), 0.6f, playOnAwake: true);
         var trigger = root.AddComponent<SphereCollider>();
         trigger.Radius = 1.1f;
         trigger.IsTrigger = true;
