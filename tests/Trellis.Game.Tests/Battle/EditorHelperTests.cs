@@ -178,7 +178,7 @@ public sealed class EditorHelperTests : IDisposable
         var shot = SceneObject.Create("Shot");
         shot.Transform.Rotation = Rotations.Euler(0f, 90f, 0f);
         shot.AddComponent<Rigidbody>().UseGravity = false;
-        shot.AddComponent<Trellis.Game.Battle.Demo.Bullet>().Shoot(4f);
+        shot.AddComponent<DemoBullet>().Shoot(4f);
         _host.Host.Step();
         Assert.Equal(4f, shot.GetComponent<Rigidbody>()!.Velocity.X, 2);
         _host.Host.StepSeconds(3.1);

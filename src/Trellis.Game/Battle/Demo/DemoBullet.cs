@@ -4,8 +4,11 @@ using Trellis.Engine.Timing;
 
 namespace Trellis.Game.Battle.Demo;
 
-/// <summary>A simple projectile for demonstrations (not the game's shell): shot forward, gone after a while.</summary>
-public sealed class Bullet : Component
+/// <summary>
+/// A simple projectile for demonstrations, shot forward and gone after a while. Not the game's shell: scene files
+/// name components by their type's name, so it has a name of its own.
+/// </summary>
+public sealed class DemoBullet : Component
 {
     /// <summary>Seconds left before the object is destroyed.</summary>
     public float killTime = 3f;
