@@ -87,10 +87,14 @@ public sealed partial class RenderModule
             var matrix = renderer.Transform.LocalToWorldMatrix;
             var screenRadius = visible ? ScreenRadius(renderer.Bounds) : 0f;
             var subMeshes = mesh.SubMeshCount;
-            for (var s = 0; s < subMeshes; s++)
+
+            // Materials past the last submesh draw that submesh again over itself: an overlay such as paint.
+            var materials = renderer.SharedMaterials;
+            var passes = subMeshes == 0 ? 0 : Math.Max(subMeshes, materials.Length);
+            for (var s = 0; s < passes; s++)
             {
-                var material = renderer.MaterialFor(s) ?? _fallbackMaterial;
-                var item = new DrawItem { Mesh = mesh, SubMesh = s, Material = material, LocalToWorld = matrix, Transform = renderer.Transform, Distance = distance, Visible = visible, ScreenRadius = screenRadius };
+                var material = (s < subMeshes ? renderer.MaterialFor(s) : materials[s]) ?? _fallbackMaterial;
+                var item = new DrawItem { Mesh = mesh, SubMesh = Math.Min(s, subMeshes - 1), Material = material, LocalToWorld = matrix, Transform = renderer.Transform, Distance = distance, Visible = visible, ScreenRadius = screenRadius };
                 if (visible)
                 {
                     visibleCount++;
