@@ -295,7 +295,14 @@ public sealed class Gunner
             }
         }
 
-        return Pilot.Shows(view?.btnShoot);
+        var ready = Pilot.Shows(view?.btnShoot);
+        if (!ready)
+        {
+            var drone = view?.droneButton;
+            Journal.Add(string.Create(CultureInfo.InvariantCulture, $"  no shell to fire: gold {SceneObject.FindObjectOfType<GameRoot>()?.GameData?.SavedData.gold}, drone button {Pilot.Shows(drone)} (free {Pilot.Shows(drone?._btnFreeLaunch)}, paid {Pilot.Shows(drone?._btnPaidLaunch)}, video {Pilot.Shows(drone?._btnRVLaunch)}), buy popup {Pilot.Shows(KivEngine.Get<Menu>()?.Get<BuyBulletsController>()?.View)}"));
+        }
+
+        return ready;
     }
 
     // A shell's button when its count shows some left.

@@ -5,7 +5,7 @@ namespace Trellis.Tools.Autoplay;
 /// <summary>What a soak plays: how many battles, from which seed, over which levels, in a window or not.</summary>
 public sealed class SoakOptions
 {
-    public const string Usage = "usage: Soak [--battles N] [--seed S] [--levels A-B] [--window] [--data-dir DIR] [--uncapped] [--verbose]";
+    public const string Usage = "usage: Soak [--battles N] [--seed S] [--levels A-B] [--window] [--data-dir DIR] [--uncapped] [--verbose] [--frame-time S]";
 
     /// <summary>Battles to play.</summary>
     public int Battles { get; set; } = 20;
@@ -27,6 +27,9 @@ public sealed class SoakOptions
 
     /// <summary>The data folder; a fresh temporary one when null.</summary>
     public string? DataDirectory { get; set; }
+
+    /// <summary>Seconds of game time per headless frame (the game's own is 1/60).</summary>
+    public double FrameTime { get; set; } = 1.0 / 60.0;
 
     /// <summary>Print each battle's shots under its line.</summary>
     public bool Verbose { get; set; }
@@ -63,6 +66,15 @@ public sealed class SoakOptions
                     break;
                 case "--window":
                     options.Window = true;
+                    break;
+                case "--frame-time":
+                    var text = Value(args, ref i);
+                    if (!double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var frame) || frame <= 0 || frame > 0.1)
+                    {
+                        throw new ArgumentException("Option '--frame-time' needs seconds between 0 and 0.1, not '" + text + "'.\n" + Usage);
+                    }
+
+                    options.FrameTime = frame;
                     break;
                 case "--verbose":
                     options.Verbose = true;

@@ -41,7 +41,7 @@ public static class Program
 
         // The game's own lines would bury the soak's; warnings and errors still show.
         Log.ConsoleLevel = LogLevel.Warning;
-        var hostOptions = new HostOptions { Headless = !options.Window, DataDirectory = data, Seed = options.Seed, LockDataFolder = true };
+        var hostOptions = new HostOptions { Headless = !options.Window, DataDirectory = data, Seed = options.Seed, LockDataFolder = true, FixedFrameTime = options.FrameTime };
         var input = new ScriptedInput();
         GameHost.WindowPlatformFactory = o => new RaylibPlatform(o, input);
         try
