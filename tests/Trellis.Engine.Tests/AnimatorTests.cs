@@ -128,4 +128,31 @@ public sealed class AnimatorTests
         var forward = Vector3.Transform(Vector3.UnitZ, rotor.LocalRotation);
         Assert.True(MathF.Abs(forward.Z) < 0.05f && MathF.Abs(forward.X) > 0.99f, $"a quarter turn in a second, forward is {forward}");
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_trigger_set_every_frame_restarts_its_state_only_when_the_transition_may_go_to_itself(bool toSelf)
+    {
+        using var fx = new EngineFixture();
+        var obj = new SceneObject("Walker");
+        SceneObject.Create("LegL", obj.Transform);
+        SceneObject.Create("LegR", obj.Transform);
+        var controller = new AnimatorController("Walker");
+        controller.AddState("Idle", null, loop: true);
+        controller.AddState("Walk", new WalkCycleClip("Walk", 1f, null, "LegL", "LegR"), loop: true);
+        var walk = controller.AddTransition(null, "Walk").WhenTrigger("Walk");
+        walk.CanTransitionToSelf = toSelf;
+        var animator = obj.AddComponent<Animator>();
+        animator.Controller = controller;
+        for (var i = 0; i < 30; i++)
+        {
+            animator.SetTrigger("Walk");
+            fx.Host.Step();
+        }
+
+        Assert.Equal("Walk", animator.CurrentStateName);
+        Assert.Equal(toSelf, animator.StateTime < 0.1f);
+        Assert.False(animator.GetTrigger("Walk"), "the trigger was left set");
+    }
 }

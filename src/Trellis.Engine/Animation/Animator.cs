@@ -188,6 +188,12 @@ public sealed partial class Animator : Component
                     continue;
                 }
 
+                if (fromAny && !transition.CanTransitionToSelf && ReferenceEquals(target, _state))
+                {
+                    Consume(transition);
+                    continue;
+                }
+
                 Consume(transition);
                 _previous = _state;
                 _previousTime = _time;

@@ -25,6 +25,12 @@ public sealed class AnimatorTransition
     /// <summary>Crossfade seconds.</summary>
     public float Duration { get; set; } = 0.1f;
 
+    /// <summary>
+    /// Whether a transition from any state may restart its own target state. When false, its conditions met while
+    /// the target plays are used up without a restart (a walk trigger set every walking frame keeps the walk going).
+    /// </summary>
+    public bool CanTransitionToSelf { get; set; } = true;
+
     public AnimatorTransition WhenTrigger(string trigger)
     {
         Conditions.Add(new AnimatorCondition(AnimatorConditionMode.Trigger, trigger));
@@ -53,6 +59,13 @@ public sealed class AnimatorTransition
     public AnimatorTransition AtExitTime(float exitTime = 1f)
     {
         ExitTime = exitTime;
+        return this;
+    }
+
+    /// <summary>Never restarts its target state from itself (see <see cref="CanTransitionToSelf"/>).</summary>
+    public AnimatorTransition NotToSelf()
+    {
+        CanTransitionToSelf = false;
         return this;
     }
 

@@ -119,6 +119,22 @@ public sealed class DroneTests
     }
 
     [Fact]
+    public void A_drone_taken_away_in_flight_still_gives_the_turn_back_once()
+    {
+        using var field = new ShotField();
+        field.StartBattle();
+        ShotField.Gameplay<DroneSystem>().Spawn();
+        field.Host.Step(10);
+        var drone = FlyingDrone();
+        KivEngine.RemoveEntity(drone.Entity);
+        Assert.True(drone.KivPoolable.IsInPool);
+        Assert.Equal(0, KivEngine.GetNodes<DroneTargetNode>().Count);
+        Assert.True(field.Host.StepUntil(() => !field.Session.isInputStop, 600));
+        field.Host.Step(120);
+        Assert.Equal(1, field.Turns.Returned);
+    }
+
+    [Fact]
     public void An_automatic_drone_drops_by_itself_past_the_farthest_enemy()
     {
         using var field = new ShotField();

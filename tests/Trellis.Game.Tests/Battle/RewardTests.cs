@@ -119,7 +119,7 @@ public sealed class RewardTests
     }
 
     [Fact]
-    public void A_level_gives_its_unlocked_shell_rewards_scaled_by_difficulty_lists_all_and_runs_the_next_step_on_close()
+    public void A_level_gives_its_unlocked_shell_rewards_scaled_by_difficulty_lists_only_those_and_runs_the_next_step_on_close()
     {
         using var content = ContentCopy.With(("Settings/RewardsSettings.json", RewardsJson));
         using var game = new BootedGame(content: content);
@@ -136,8 +136,9 @@ public sealed class RewardTests
         Rewards.ApplyBulletsReward(() => runs++);
         var window = KivEngine.Get<Menu>()!.Get<RewardsWindowController>()!;
         Assert.True(window.IsShown);
-        Assert.Equal(2, window.View!.ShownCount);
-        Assert.Equal(new[] { "10", "6" }, window.View._visualRewards.Take(2).Select(static r => r._txtQuantity!.Text).ToArray());
+        // The locked kind is given nothing, so it is not listed.
+        Assert.Equal(1, window.View!.ShownCount);
+        Assert.Equal("10", window.View._visualRewards[0]._txtQuantity!.Text);
         Assert.Equal(14, saved.bullets[ExplosiveType.Standard].count);
         Assert.Equal(0, saved.bullets[ExplosiveType.Advanced].count);
         Assert.Equal(0, runs);
@@ -157,6 +158,14 @@ public sealed class RewardTests
         Assert.Equal(2, runs);
         Assert.False(window.IsShown);
         Assert.Equal(14, DataLoadSave.Loader<SavedData>(DataLoadSave.SavedDataKey).bullets[ExplosiveType.Standard].count);
+
+        // Nor does a level whose every reward is of a locked kind.
+        saved.bullets[ExplosiveType.Standard].isUnlocked = false;
+        BootedGame.Store("displayLevelIndex", 3);
+        Rewards.ApplyBulletsReward(() => runs++);
+        Assert.Equal(3, runs);
+        Assert.False(window.IsShown);
+        Assert.Equal(99, saved.bullets[ExplosiveType.Standard].count);
     }
 
     private const string RewardsJson = """

@@ -122,7 +122,46 @@ public sealed class ScriptedGunner
 
         UiPointer.Tap(_host, UiPointer.Centre(launch.GetComponent<UIRect>()!));
         Shots++;
+        DropDrone();
         return true;
+    }
+
+    // The drone flies towards the enemy; a tap anywhere drops it, best when it is over the nearest enemy cannon.
+    private void DropDrone()
+    {
+        var drones = KivEngine.GetNodes<DroneNode>();
+        if (!_host.StepUntil(() => drones.Count > 0 || KivEngine.Get<Gameplay>() is null, 60) || drones.Count == 0)
+        {
+            Journal.Add("  no drone flew");
+            return;
+        }
+
+        var target = NearestEnemyCannon();
+        var over = _host.StepUntil(
+            () => drones.Count == 0 || target is null || drones[0].Entity.Position.X >= target.Value.X - 0.5f,
+            600);
+        Journal.Add("  drone " + (drones.Count == 0 ? "gone before the drop" : "dropped at " + drones[0].Entity.Position) + " over " + target);
+        if (over && drones.Count > 0)
+        {
+            UiPointer.Tap(_host, new Vector2(640f, 360f));
+        }
+    }
+
+    private static Vector3? NearestEnemyCannon()
+    {
+        var cannons = KivEngine.GetNodes<CannonEnemyNode>();
+        var player = PlayerPosition();
+        Vector3? best = null;
+        for (var i = 0; i < cannons.Count; i++)
+        {
+            var p = cannons[i].Entity.Position;
+            if (best is null || Vector3.Distance(p, player) < Vector3.Distance(best.Value, player))
+            {
+                best = p;
+            }
+        }
+
+        return best;
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Z);

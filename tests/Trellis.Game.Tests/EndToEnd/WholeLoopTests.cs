@@ -32,7 +32,7 @@ public sealed class WholeLoopTests : IDisposable
     public void From_start_up_level_after_level_through_won_battles_and_their_debriefings_to_the_next_lobby()
     {
         _game.BootToRunning();
-        for (var level = 1; level <= 3; level++)
+        for (var level = 1; level <= 5; level++)
         {
             Settle("Level" + level);
             Assert.Equal("Level " + level, Lobby.View!.lblLevel!.Text);

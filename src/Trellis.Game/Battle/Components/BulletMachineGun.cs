@@ -10,4 +10,8 @@ public sealed class BulletMachineGun : Component
 
     /// <summary>Damage (run time).</summary>
     public float baseDamage;
+
+    /// <summary>Seconds flown since it left the gun (run time).</summary>
+    [NonSerialized]
+    public float flightTime;
 }

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Trellis.Engine.Core;
+using Trellis.Engine.Physics;
 using Trellis.Engine.Tween;
 
 namespace Trellis.Game.Battle.Components;
 
 /// <summary>Driving state of an enemy cannon, and the flight state of a helicopter.</summary>
-public sealed class CannonMovement : Component
+public sealed class CannonMovement : Component, IControllerColliderHitHandler
 {
     /// <summary>Wheels spun while driving.</summary>
     public Transform[] wheels = Array.Empty<Transform>();
@@ -37,4 +38,13 @@ public sealed class CannonMovement : Component
     /// <summary>Running turn tween (run time).</summary>
     [NonSerialized]
     public Tweener moveRotation;
+
+    /// <summary>Anything but the floor and fire blocks the drive.</summary>
+    public void OnControllerColliderHit(ControllerColliderHit hit)
+    {
+        if (hit.Tag != "Floor" && hit.Tag != "Fire")
+        {
+            isCharHit = true;
+        }
+    }
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Trellis.Engine.Core;
+using Trellis.Engine.Physics;
 
 namespace Trellis.Game.Battle.Components;
 
 /// <summary>An enemy soldier that idles and wanders around its base position.</summary>
-public sealed class SoldierAgent : Component
+public sealed class SoldierAgent : Component, IControllerColliderHitHandler
 {
     /// <summary>Radius of the walk around the base position.</summary>
     public float walkRadius;
@@ -44,4 +45,13 @@ public sealed class SoldierAgent : Component
 
     /// <summary>The character controller touched something that is not floor or ignored (run time).</summary>
     public bool isCharHit;
+
+    /// <summary>Anything but the floor and what rays ignore stops the walk.</summary>
+    public void OnControllerColliderHit(ControllerColliderHit hit)
+    {
+        if (hit.Tag != "Floor" && hit.Layer != Layers.NameToLayer("Ignore Raycast"))
+        {
+            isCharHit = true;
+        }
+    }
 }

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Trellis.Engine.Core;
+using Trellis.Engine.Physics;
 
 namespace Trellis.Game.Battle.Components;
 
 /// <summary>A barracks soldier that walks to the opposing barrack and fires tracers.</summary>
-public sealed class SoldierAttacker : Component
+public sealed class SoldierAttacker : Component, IControllerColliderHitHandler
 {
     /// <summary>Where its tracers start.</summary>
     public Transform? shootPoint;
@@ -32,4 +33,13 @@ public sealed class SoldierAttacker : Component
 
     /// <summary>The character controller touched something that is not floor or ignored (run time).</summary>
     public bool isCharHit;
+
+    /// <summary>Anything but the floor and what rays ignore stops the walk.</summary>
+    public void OnControllerColliderHit(ControllerColliderHit hit)
+    {
+        if (hit.Tag != "Floor" && hit.Layer != Layers.NameToLayer("Ignore Raycast"))
+        {
+            isCharHit = true;
+        }
+    }
 }

@@ -32,6 +32,7 @@ public sealed class Gameplay : KivScenario
     public override void AddedToEngine()
     {
         base.AddedToEngine();
+        Add<EnemyCannonInputSystem>(0);
         Add<FirePropSystem>(0);
         Add<PlayerInputSystem>(0);
         Add<PlayerCannonInputSystem>(0);
@@ -46,10 +47,12 @@ public sealed class Gameplay : KivScenario
         Add<ShardSystem>(0);
         Add<TimeControlSystem>(0);
         Add<DroneSystem>(0);
+        Add<BarakSystem>(0);
     }
 
     public override void RemovedFromEngine()
     {
+        Remove<BarakSystem>();
         Remove<DroneSystem>();
         Remove<TimeControlSystem>();
         Remove<ShardSystem>();
@@ -58,6 +61,7 @@ public sealed class Gameplay : KivScenario
         Remove<BulletSystem>();
         Remove<BulletPlayerSystem>();
         Remove<BulletEnemySystem>();
+        Remove<EnemyCannonInputSystem>();
         Remove<FirePropSystem>();
         Remove<PlayerInputSystem>();
         Remove<PlayerCannonInputSystem>();

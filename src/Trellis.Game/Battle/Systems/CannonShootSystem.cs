@@ -239,7 +239,8 @@ public sealed class CannonShootSystem : ISystem, IExecuteSystem, IInitializeSyst
         var muzzles = aCannon.muzzles;
         for (var i = 0; i < muzzles.Count; i++)
         {
-            if (muzzles[i]?.shootPoint is not { } shootPoint)
+            // A barrel that is switched off (a muzzle a cannon does not use) fires nothing.
+            if (muzzles[i] is not { shootPoint: { } shootPoint } muzzle || !muzzle.SceneObject.ActiveInHierarchy)
             {
                 continue;
             }

@@ -30,11 +30,24 @@ public sealed partial class DroneSystem
         var kind = IsPremium ? ExplosiveType.DronePremium : ExplosiveType.Drone;
         aNode.Exploder.bulletDamageMult = GameSettings?.bulletSettings?.GetExplosive(kind)?.damageMult ?? 1f;
         _droppedAt.Remove(aNode.Drone);
+        _returning.Remove(aNode.Drone);
     }
 
-    /// <summary>A drone that has gone off goes back to its pool, still.</summary>
+    /// <summary>
+    /// A drone that has gone off goes back to its pool, still. One taken away before its flight ended (by anything
+    /// but the battle's end) still brings the camera and the turn back.
+    /// </summary>
     private void DroneRemoved(DroneNode aNode)
     {
+        if (!_cleaning && !_returning.Contains(aNode.Drone) && IsCurrentBattle())
+        {
+            _droneNode = aNode;
+            ReturnToPlayerBase(0f);
+            RemoveLaunchAids();
+            _droneNode = null;
+        }
+
+        _returning.Remove(aNode.Drone);
         KillSpeedTween(aNode.Drone);
         _droppedAt.Remove(aNode.Drone);
         aNode.Rigidbody.Velocity = Vector3.Zero;
@@ -230,6 +243,7 @@ public sealed partial class DroneSystem
     {
         var node = _droneNode!;
         KillSpeedTween(node.Drone);
+        _returning.Add(node.Drone);
         var distance = _playerBaseNodes is { Count: > 0 } bases ? Vector3.Distance(bases[0].Entity.Transform.Position, node.Entity.Transform.Position) : 0f;
         var returnTime = MathF.Max(distance / _returnCameraSpeed, _minReturnTime);
         KivDelayed.Call(aDelay, _returnCamera ??= ReturnCamera, returnTime);

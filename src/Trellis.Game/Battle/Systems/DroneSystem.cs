@@ -74,11 +74,13 @@ public sealed partial class DroneSystem : ISystem, IExecuteSystem, IExecuteFixed
 
     private readonly Dictionary<Drone, SpeedTween> _speedTweens = new();
     private readonly Dictionary<Drone, float> _droppedAt = new();
+    private readonly HashSet<Drone> _returning = new();
     private KivNodeList<DroneNode>.NodeChangeDelegate? _droneAdded;
     private KivNodeList<DroneNode>.NodeChangeDelegate? _droneRemoved;
     private Action<float>? _returnCamera;
     private Action? _giveTurnBack;
     private bool _tapArmed;
+    private bool _cleaning;
     private int _launches;
 
     [Inject]
@@ -185,14 +187,14 @@ public sealed partial class DroneSystem : ISystem, IExecuteSystem, IExecuteFixed
     /// <summary>
     /// Launches a drone from the launch point towards the enemy machine farthest from it, follows it with the drone
     /// view, stops the player's input and marks every enemy cannon. Without a base or an enemy nothing flies and the
-    /// drone hint is put away.
+    /// drone hint is put away. True when a drone flies: only then does the turn wait for its return.
     /// </summary>
-    public void Spawn()
+    public bool Spawn()
     {
         if (_playerBaseNodes is not { Count: > 0 } || FarthestEnemy() is not { } target)
         {
             KivEngine.Get<Menu>()?.Get<InGameController>()?.HideFingerDroneTutor();
-            return;
+            return false;
         }
 
         var item = IsPremium ? DronePremiumItem : DroneItem;
@@ -200,7 +202,7 @@ public sealed partial class DroneSystem : ISystem, IExecuteSystem, IExecuteFixed
         {
             Log.Error(Sender + " The pool has no `" + item + "`: no drone flies.");
             KivEngine.Get<Menu>()?.Get<InGameController>()?.HideFingerDroneTutor();
-            return;
+            return false;
         }
 
         if (obj.GetComponent<Drone>() is { } drone)
@@ -223,6 +225,7 @@ public sealed partial class DroneSystem : ISystem, IExecuteSystem, IExecuteFixed
         _tapArmed = false;
         _launches++;
         PlaceTargets();
+        return true;
     }
 
     public void Execute()
@@ -309,6 +312,7 @@ public sealed partial class DroneSystem : ISystem, IExecuteSystem, IExecuteFixed
             return;
         }
 
+        _cleaning = true;
         for (var i = _droneNodes.Count - 1; i >= 0; i--)
         {
             if (i >= _droneNodes.Count)
@@ -324,7 +328,9 @@ public sealed partial class DroneSystem : ISystem, IExecuteSystem, IExecuteFixed
             KivEngine.RemoveEntity(node.Entity);
         }
 
+        _cleaning = false;
         RemoveTargets();
         _droppedAt.Clear();
+        _returning.Clear();
     }
 }

@@ -134,8 +134,9 @@ public sealed class RewardSystem : ISystem
     }
 
     /// <summary>
-    /// Gives the shell rewards of the displayed level to the unlocked kinds, saves, and shows them all in the rewards
-    /// window; <paramref name="aCallback"/> runs when the window closes, or at once when the level gives nothing.
+    /// Gives the shell rewards of the displayed level to the unlocked kinds, saves, and shows what was given in the
+    /// rewards window; <paramref name="aCallback"/> runs when the window closes, or at once when nothing was given.
+    /// A locked kind gets nothing, so the window does not list it: it shows only shells the player now has.
     /// </summary>
     public void ApplyBulletsReward(Action? aCallback)
     {
@@ -155,9 +156,14 @@ public sealed class RewardSystem : ISystem
             if (saved.bullets.HasKey(data.explosiveType) && saved.bullets[data.explosiveType] is { isUnlocked: true } bullet)
             {
                 bullet.count += quantity;
+                models.Add(new RewardModel(Icon(data), quantity));
             }
+        }
 
-            models.Add(new RewardModel(Icon(data), quantity));
+        if (models.Count == 0)
+        {
+            aCallback?.Invoke();
+            return;
         }
 
         if (KivEngine.Get<Menu>()?.Get<RewardsWindowController>() is { } window)

@@ -85,9 +85,9 @@ public sealed class BattleAnimations
             ("Body/ArmR", new Vector3(0f, 0.15f, 0f), new Vector3(-150f, 0f, 0f)),
             ("Body/Head", Vector3.Zero, new Vector3(-12f, 0f, 0f)),
         }, 0.02f), loop: true);
-        controller.AddTransition(null, "Walk").WhenTrigger("Walk");
-        controller.AddTransition(null, "Idle").WhenTrigger("Idle");
-        controller.AddTransition(null, "Charge").WhenTrigger("Charge");
+        controller.AddTransition(null, "Walk").WhenTrigger("Walk").NotToSelf();
+        controller.AddTransition(null, "Idle").WhenTrigger("Idle").NotToSelf();
+        controller.AddTransition(null, "Charge").WhenTrigger("Charge").NotToSelf();
         return controller;
     }
 
@@ -98,10 +98,10 @@ public sealed class BattleAnimations
         controller.AddState("Walk", new WalkCycleClip("AttackerWalk", 0.6f, "Body", "LegL", "LegR", "Body/ArmL", "Body/ArmR", 0.08f, 36f, 26f), loop: true);
         controller.AddState("Shoot", new RecoilClip("AttackerShoot", "Body/ArmR", new Vector3(0f, 0f, -0.12f), new Vector3(-8f, 0f, 0f), 0.04f, 0.2f), loop: true);
         controller.AddState("Victory", Cheer("AttackerVictory"), loop: true);
-        controller.AddTransition(null, "Walk").WhenTrigger("Walk");
-        controller.AddTransition(null, "Stop").WhenTrigger("Stop");
+        controller.AddTransition(null, "Walk").WhenTrigger("Walk").NotToSelf();
+        controller.AddTransition(null, "Stop").WhenTrigger("Stop").NotToSelf();
         controller.AddTransition(null, "Shoot").WhenTrigger("Shoot");
-        controller.AddTransition(null, "Victory").WhenTrigger("Victory");
+        controller.AddTransition(null, "Victory").WhenTrigger("Victory").NotToSelf();
         return controller;
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using Trellis.Engine.Core;
@@ -14,6 +15,12 @@ namespace Trellis.Game.Content.Battle;
 public sealed partial class BattleKit
 {
     private readonly Dictionary<string, Mesh> _meshes = new(StringComparer.Ordinal);
+    /// <summary>
+    /// The textures painted so far in this process by material name: painting is pure, and every runtime (each test
+    /// boots one) would paint the same pixels again. Each kit's materials get textures of their own over them.
+    /// </summary>
+    private static readonly ConcurrentDictionary<string, Texture> _painted = new(StringComparer.Ordinal);
+
     private readonly Dictionary<string, Material> _materials = new(StringComparer.Ordinal);
 
     /// <summary>The side colours of the player's machines.</summary>
@@ -133,7 +140,8 @@ public sealed partial class BattleKit
     {
         if (!_materials.TryGetValue(name, out var material))
         {
-            material = new Material(name, colour) { MainTexture = texture(), MainTextureScale = new Vector2(tiling, tiling) };
+            var painted = _painted.GetOrAdd(name, static (_, paint) => paint(), texture);
+            material = new Material(name, colour) { MainTexture = new Texture(painted.Image, painted.Name), MainTextureScale = new Vector2(tiling, tiling) };
             _materials[name] = material;
         }
 

@@ -30,22 +30,22 @@ public static class ServiceSprites
     public static void Register(Runtime runtime)
     {
         var sprites = UIModule.Of(runtime).Sprites;
-        sprites.Register(Sprite.FromImage(SoundOn, PaintSpeaker(96, true)));
-        sprites.Register(Sprite.FromImage(SoundOff, PaintSpeaker(96, false)));
-        sprites.Register(Sprite.FromImage(VibroOn, PaintPhone(96, true)));
-        sprites.Register(Sprite.FromImage(VibroOff, PaintPhone(96, false)));
-        sprites.Register(Sprite.FromImage(Close, PaintClose(80)));
-        sprites.Register(Sprite.FromImage(ArrowUp, PaintArrow(64, true)));
-        sprites.Register(Sprite.FromImage(ArrowDown, PaintArrow(64, false)));
-        sprites.Register(Sprite.FromImage(StarSlot, PaintStarSlot(96)));
+        sprites.Register(Sprite.FromImage(SoundOn, PaintedImages.Get(SoundOn, () => PaintSpeaker(96, true))));
+        sprites.Register(Sprite.FromImage(SoundOff, PaintedImages.Get(SoundOff, () => PaintSpeaker(96, false))));
+        sprites.Register(Sprite.FromImage(VibroOn, PaintedImages.Get(VibroOn, () => PaintPhone(96, true))));
+        sprites.Register(Sprite.FromImage(VibroOff, PaintedImages.Get(VibroOff, () => PaintPhone(96, false))));
+        sprites.Register(Sprite.FromImage(Close, PaintedImages.Get(Close, () => PaintClose(80))));
+        sprites.Register(Sprite.FromImage(ArrowUp, PaintedImages.Get(ArrowUp, () => PaintArrow(64, true))));
+        sprites.Register(Sprite.FromImage(ArrowDown, PaintedImages.Get(ArrowDown, () => PaintArrow(64, false))));
+        sprites.Register(Sprite.FromImage(StarSlot, PaintedImages.Get(StarSlot, () => PaintStarSlot(96))));
         for (var i = 0; i < Smiles.Length; i++)
         {
-            sprites.Register(Sprite.FromImage(Smiles[i], PaintSmile(128, i)));
+            sprites.Register(Sprite.FromImage(Smiles[i], PaintedImages.Get(Smiles[i], () => PaintSmile(128, i))));
         }
 
         foreach (var flag in Enum.GetNames<Trellis.Game.Screens.Lobby.LanguageFlag>())
         {
-            sprites.Register(Sprite.FromImage(FlagPrefix + flag, PaintFlag(96, 64, flag)));
+            sprites.Register(Sprite.FromImage(FlagPrefix + flag, PaintedImages.Get(FlagPrefix + flag, () => PaintFlag(96, 64, flag))));
         }
     }
 

@@ -23,10 +23,10 @@ public static class UiSprites
         sprites.Register(Sprite.FromShape(White, SpriteShape.Rectangle, new Vector2(32, 32)));
         sprites.Register(Sprite.FromShape(Rounded, SpriteShape.RoundedRectangle, new Vector2(64, 64), 24f));
         sprites.Register(Sprite.FromShape(Circle, SpriteShape.Circle, new Vector2(64, 64)));
-        sprites.Register(Sprite.FromImage(Coin, PaintCoin(64)));
-        sprites.Register(Sprite.FromImage(Star, PaintStar(64)));
-        sprites.Register(Sprite.FromImage(Lock, PaintLock(64)));
-        sprites.Register(Sprite.FromImage(Panel, PaintPanel(48), new Vector4(16, 16, 16, 16)));
+        sprites.Register(Sprite.FromImage(Coin, PaintedImages.Get(Coin, () => PaintCoin(64))));
+        sprites.Register(Sprite.FromImage(Star, PaintedImages.Get(Star, () => PaintStar(64))));
+        sprites.Register(Sprite.FromImage(Lock, PaintedImages.Get(Lock, () => PaintLock(64))));
+        sprites.Register(Sprite.FromImage(Panel, PaintedImages.Get(Panel, () => PaintPanel(48)), new Vector4(16, 16, 16, 16)));
     }
 
     private static Image PaintCoin(int size)

@@ -277,18 +277,28 @@ public sealed partial class InGameController
     public void DroneRVLaunchHandler()
         => AdRules.ShowRewardedVideo(AdPlacement.DroneLaunch, _droneVideoClosed ??= DroneVideoClosed);
 
-    /// <summary>Starts the drone: the hint that a tap drops it shows while it flies; the launch is reported.</summary>
+    /// <summary>
+    /// Starts the drone: the hint that a tap drops it shows while it flies; the launch is reported. When no drone
+    /// flies the turn stays the player's, so every control listens again (the drone lesson had left only the launch).
+    /// </summary>
     public void LaunchDrone()
     {
         _view?.fingerDroneTutor?.SetActive(true);
+        var flies = false;
         if (KivEngine.Get<Gameplay>()?.Get<DroneSystem>() is { } drones)
         {
-            drones.Spawn();
+            flies = drones.Spawn();
         }
         else
         {
             A.Error("No battle is running: the drone cannot start.", BulletsSender);
+        }
+
+        if (!flies)
+        {
             HideFingerDroneTutor();
+            _view?.tutorDroneButtonBack?.SetActive(false);
+            AddHandlers();
         }
 
         var level = (_saveBox?.displayLevelIndex ?? 0).ToString(CultureInfo.InvariantCulture);

@@ -1,6 +1,7 @@
 using Trellis.Engine.Storage;
 using Trellis.Engine.UI;
 using Trellis.Framework.Core;
+using Trellis.Game.Battle.Nodes;
 using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Screens.Battle;
 using Trellis.Game.Screens.Collection;
@@ -230,6 +231,30 @@ public sealed class ShellAndDroneButtonTests
         hud.Hud.AddHandlers();
         Tap(hud, hud.View.droneButton._btnFreeLaunch);
         Assert.Equal(1, DroneLaunches(hud));
+    }
+
+    [Fact]
+    public void A_drone_lesson_launch_that_sends_no_drone_gives_every_control_back()
+    {
+        using var hud = Battle(displayLevel: 4, arrange: static h => h.Saved.bullets[Advanced].count = 3);
+        Tap(hud, hud.Menu.Get<HintWindowController>()!.View!._btnClose!);
+        Assert.False(hud.Hud.HasHandlers);
+
+        // Without the player's base no drone can start.
+        var bases = KivEngine.GetNodes<PlayerBaseNode>();
+        while (bases.Count > 0)
+        {
+            KivEngine.RemoveEntity(bases[0].Entity);
+        }
+
+        Tap(hud, hud.View.droneButton!._btnFreeLaunch!);
+        Assert.Equal(0, KivEngine.GetNodes<DroneNode>().Count);
+        Assert.False(hud.Session.isInputStop);
+        Assert.False(hud.View.tutorDroneButtonBack!.ActiveSelf);
+        Assert.False(hud.View.fingerDroneTutor!.ActiveSelf);
+        Assert.True(hud.Hud.HasHandlers);
+        Tap(hud, Button(hud, Advanced)._button!);
+        Assert.Equal(Advanced, hud.Session.currentBulletType);
     }
 
     [Fact]
