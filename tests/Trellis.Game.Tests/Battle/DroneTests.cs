@@ -134,6 +134,22 @@ public sealed class DroneTests
         Assert.Equal(1, field.Turns.Returned);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void D_launches_the_drone_only_in_a_development_run(bool debug, int drones)
+    {
+        using var field = new ShotField();
+        field.StartBattle();
+        field.Host.Runtime.DebugMode = debug;
+        field.Host.Input!.KeyDown(Trellis.Engine.Input.Key.D);
+        field.Host.Step();
+        field.Host.Input.KeyUp(Trellis.Engine.Input.Key.D);
+        field.Host.Step();
+        Assert.Equal(drones, KivEngine.GetNodes<DroneNode>().Count);
+        Assert.Equal(debug, field.Session.isInputStop);
+    }
+
     [Fact]
     public void An_automatic_drone_drops_by_itself_past_the_farthest_enemy()
     {

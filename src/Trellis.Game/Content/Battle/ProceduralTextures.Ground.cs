@@ -23,6 +23,31 @@ public static partial class ProceduralTextures
     /// <summary>Snow: soft drifts with faint blue hollows and a few glints.</summary>
     public static Texture Snow(string name, int seed) => Ground(name, seed, GroundKind.Snow);
 
+    /// <summary>
+    /// Water from above: a darker body crossed by bright crests of small waves that run in two directions, for a
+    /// surface that reads as water once it drifts.
+    /// </summary>
+    public static Texture Water(string name, int seed)
+    {
+        const int size = GroundSize;
+        var image = new Image(size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var warp = Fractal(x, y, seed, 48f, size) * 5f;
+                var a = MathF.Sin(((x + (y * 0.5f)) * MathF.Tau * 6f / size) + warp);
+                var b = MathF.Sin(((y - (x * 0.25f)) * MathF.Tau * 9f / size) + (warp * 1.3f));
+                var crest = MathF.Pow(Mathx.Clamp01((a + b) * 0.5f), 6f);
+                var body = 0.62f + (0.12f * Fractal(x, y, seed + 3, 32f, size));
+                var v = Mathx.Clamp01(body + (0.4f * crest));
+                image.SetPixel(x, y, new Color(v, v, Mathx.Clamp01(v * 1.02f)));
+            }
+        }
+
+        return new Texture(image, name) { Mipmaps = true };
+    }
+
     private enum GroundKind
     {
         Grass,

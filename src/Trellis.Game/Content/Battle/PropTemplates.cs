@@ -147,7 +147,7 @@ public static class PropTemplates
         return root;
     }
 
-    /// <summary>A pooled burning patch: scorched ground, embers and flames, and a trigger that records who touches it.</summary>
+    /// <summary>A pooled burning patch: scorched ground, embers, flames and smoke, and a trigger that records who touches it.</summary>
     private static SceneObject FireProp(BattleKit kit)
     {
         var root = SceneObject.Create("FireProp");
@@ -157,10 +157,13 @@ public static class PropTemplates
         root.AddComponent<KivEntity>();
         root.AddComponent<FireProp>();
         root.AddComponent<TriggerComponent>();
-        BattleKit.Part(root, "Scorch", kit.Cylinder(1.2f, 0.03f, 18), kit.Dead, new Vector3(0f, 0.02f, 0f));
-        BattleKit.Part(root, "Embers", kit.Cylinder(0.6f, 0.04f, 12), kit.Fire, new Vector3(0.2f, 0.03f, -0.1f));
-        kit.Flames(root, "Flames", new Vector3(0f, 0.05f, 0f), 1.1f, playOnAwake: true);
-        kit.Flames(root, "Flames", new Vector3(0.55f, 0.05f, 0.3f), 0.6f, playOnAwake: true);
+        // Flames and smoke tall enough to read from the aiming view across the field.
+        BattleKit.Part(root, "Scorch", kit.Cylinder(1.5f, 0.03f, 18), kit.Dead, new Vector3(0f, 0.02f, 0f));
+        BattleKit.Part(root, "Embers", kit.Cylinder(0.7f, 0.04f, 12), kit.Fire, new Vector3(0.2f, 0.03f, -0.1f));
+        kit.Flames(root, "Flames", new Vector3(0f, 0.05f, 0f), 1.5f, playOnAwake: true);
+        kit.Flames(root, "Flames", new Vector3(0.7f, 0.05f, 0.4f), 0.8f, playOnAwake: true);
+        kit.Flames(root, "Flames", new Vector3(-0.6f, 0.05f, -0.3f), 0.7f, playOnAwake: true);
+        kit.Smoke(root, "Smoke", new Vector3(0.1f, 0.8f, 0f), 0.8f, playOnAwake: true);
         var trigger = root.AddComponent<SphereCollider>();
         trigger.Radius = 1.1f;
         trigger.IsTrigger = true;

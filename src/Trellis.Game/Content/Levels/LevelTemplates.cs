@@ -60,6 +60,7 @@ public static class LevelTemplates
             volume.Center = new Vector3(0f, -0.2f, 0f);
             volume.IsTrigger = true;
             obj.AddComponent<WaterCollider>();
+            obj.AddComponent<WaterSurface>();
             return obj;
         });
     }
@@ -113,7 +114,7 @@ public static class LevelTemplates
 
         public Material SnowLeaves => _snowLeaves ??= new Material("Snowy Leaves", new Color(0.72f, 0.8f, 0.82f));
 
-        public Material Water => _water ??= new Material("Water", new Color(0.16f, 0.4f, 0.66f, 0.88f)) { Blend = BlendMode.Transparent };
+        public Material Water => _water ??= new Material("Water", new Color(0.24f, 0.56f, 0.8f, 0.86f)) { Blend = BlendMode.Transparent };
 
         private Mesh Trunk => _trunk ??= MeshBuilder.Cylinder(0.28f, 1.6f, 8);
 

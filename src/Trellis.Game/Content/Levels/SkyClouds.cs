@@ -24,13 +24,13 @@ public static class SkyClouds
         {
             // Row 0 is the top of the band; clouds are flattened by distance towards the horizon.
             var up = 1f - ((float)y / (Height - 1));
-            var squash = Mathx.Lerp(0.35f, 1f, up);
+            var squash = Mathx.Lerp(0.45f, 1f, up);
             var haze = Mathx.Clamp01(up / 0.18f) * Mathx.Clamp01((1f - up) / 0.25f);
             for (var x = 0; x < Width; x++)
             {
                 var fy = y / squash;
-                var density = (0.55f * Noise(x, fy, seed, 96f)) + (0.3f * Noise(x, fy, seed + 17, 40f)) + (0.15f * Noise(x, fy, seed + 29, 14f));
-                var alpha = Mathx.Clamp01((density - threshold) / 0.16f) * haze;
+                var density = (0.55f * Noise(x, fy, seed, 128f)) + (0.3f * Noise(x, fy, seed + 17, 48f)) + (0.15f * Noise(x, fy, seed + 29, 16f));
+                var alpha = Mathx.Clamp01((density - threshold) / 0.12f) * haze;
                 if (alpha <= 0f)
                 {
                     image.SetPixel(x, y, new Color(1f, 1f, 1f, 0f));
@@ -38,10 +38,10 @@ public static class SkyClouds
                 }
 
                 // Thicker parts read darker underneath: the density above this texel lights it less.
-                var above = (0.55f * Noise(x, (y - 6f) / squash, seed, 96f)) + (0.3f * Noise(x, (y - 6f) / squash, seed + 17, 40f));
+                var above = (0.55f * Noise(x, (y - 8f) / squash, seed, 128f)) + (0.3f * Noise(x, (y - 8f) / squash, seed + 17, 48f));
                 var lit = Mathx.Clamp01(0.75f + ((density - above) * 2.5f) + (0.25f * up));
                 var colour = Color.Lerp(shade, Color.White, lit);
-                image.SetPixel(x, y, new Color(colour.r, colour.g, colour.b, alpha * 0.92f));
+                image.SetPixel(x, y, new Color(colour.r, colour.g, colour.b, alpha * 0.95f));
             }
         }
 
@@ -51,7 +51,9 @@ public static class SkyClouds
     /// <summary>Value noise in [0, 1] over cells of <paramref name="cell"/> pixels, wrapping around the band's width.</summary>
     private static float Noise(int x, float y, int seed, float cell)
     {
-        var period = Math.Max(1, (int)(Width / cell));
+        // The cell is rounded so that a whole number of them spans the band: its two ends then meet seamlessly.
+        var period = Math.Max(1, (int)MathF.Round(Width / cell));
+        cell = (float)Width / period;
         var fx = x / cell;
         var fy = y / cell;
         var x0 = (int)MathF.Floor(fx);
