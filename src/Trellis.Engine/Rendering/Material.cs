@@ -11,6 +11,12 @@ public sealed class Material
 {
     private static int _nextId;
 
+    // Named shader settings (floats, keywords, tags, passes): made on first use, most materials never need them.
+    private Dictionary<string, float>? _floats;
+    private HashSet<string>? _keywords;
+    private Dictionary<string, string>? _tags;
+    private HashSet<string>? _disabledPasses;
+
     public Material(string name = "Material")
         : this(name, Color.White)
     {
@@ -36,6 +42,10 @@ public sealed class Material
         Unlit = source.Unlit;
         DoubleSided = source.DoubleSided;
         RenderQueue = source.RenderQueue;
+        _floats = source._floats is null ? null : new Dictionary<string, float>(source._floats, StringComparer.Ordinal);
+        _keywords = source._keywords is null ? null : new HashSet<string>(source._keywords, StringComparer.Ordinal);
+        _tags = source._tags is null ? null : new Dictionary<string, string>(source._tags, StringComparer.Ordinal);
+        _disabledPasses = source._disabledPasses is null ? null : new HashSet<string>(source._disabledPasses, StringComparer.Ordinal);
         Id = Interlocked.Increment(ref _nextId);
     }
 
@@ -66,6 +76,49 @@ public sealed class Material
     public int RenderQueue { get; set; }
 
     public bool IsBlended => Blend != BlendMode.Opaque;
+
+    /// <summary>A named float setting; 0 when it was never set.</summary>
+    public float GetFloat(string name) => _floats is not null && _floats.TryGetValue(name, out var value) ? value : 0f;
+
+    public void SetFloat(string name, float value) => (_floats ??= new Dictionary<string, float>(StringComparer.Ordinal))[name] = value;
+
+    public bool HasFloat(string name) => _floats?.ContainsKey(name) == true;
+
+    public void EnableKeyword(string keyword) => (_keywords ??= new HashSet<string>(StringComparer.Ordinal)).Add(keyword);
+
+    public void DisableKeyword(string keyword) => _keywords?.Remove(keyword);
+
+    public bool IsKeywordEnabled(string keyword) => _keywords?.Contains(keyword) == true;
+
+    /// <summary>Sets a tag; an empty value clears it.</summary>
+    public void SetOverrideTag(string tag, string value)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            _tags?.Remove(tag);
+            return;
+        }
+
+        (_tags ??= new Dictionary<string, string>(StringComparer.Ordinal))[tag] = value;
+    }
+
+    /// <summary>A tag's value, or "" when it is not set.</summary>
+    public string GetTag(string tag) => _tags is not null && _tags.TryGetValue(tag, out var value) ? value : string.Empty;
+
+    /// <summary>Every pass is on until it is turned off by name.</summary>
+    public void SetShaderPassEnabled(string pass, bool enabled)
+    {
+        if (enabled)
+        {
+            _disabledPasses?.Remove(pass);
+        }
+        else
+        {
+            (_disabledPasses ??= new HashSet<string>(StringComparer.Ordinal)).Add(pass);
+        }
+    }
+
+    public bool GetShaderPassEnabled(string pass) => _disabledPasses?.Contains(pass) != true;
 
     public override string ToString() => $"{Name} (Material {Id})";
 }

@@ -6,7 +6,8 @@ namespace Trellis.Engine.Rendering;
 
 /// <summary>
 /// Draws the mesh of the <see cref="MeshFilter"/> on its object with one material per submesh (the last
-/// material serves any further submeshes). Hidden while disabled.
+/// material serves any further submeshes; materials past the last submesh draw it again, as overlays). Hidden while
+/// disabled.
 /// </summary>
 public sealed class MeshRenderer : Component, ISlotted
 {

@@ -32,6 +32,12 @@ internal sealed unsafe class RaylibTextureHandle : ITrackedHandle
                     Raylib.UpdateTexture(handle.Texture, pixels);
                 }
 
+                if (texture.Mipmaps)
+                {
+                    var refreshed = handle.Texture;
+                    Raylib.GenTextureMipmaps(ref refreshed);
+                }
+
                 handle.Version = texture.Version;
             }
 
@@ -52,7 +58,14 @@ internal sealed unsafe class RaylibTextureHandle : ITrackedHandle
             uploaded = Raylib.LoadTextureFromImage(image);
         }
 
+        // PERF: with mipmaps the bilinear filter picks the nearest level, half the reads of a trilinear one.
+        if (texture.Mipmaps)
+        {
+            Raylib.GenTextureMipmaps(ref uploaded);
+        }
+
         Raylib.SetTextureFilter(uploaded, TextureFilter.Bilinear);
+
         Raylib.SetTextureWrap(uploaded, TextureWrap.Repeat);
         var created = new RaylibTextureHandle(uploaded, texture.Version);
         texture.BackendHandle = created;

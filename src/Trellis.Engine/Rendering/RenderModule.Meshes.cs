@@ -87,10 +87,14 @@ public sealed partial class RenderModule
             var matrix = renderer.Transform.LocalToWorldMatrix;
             var screenRadius = visible ? ScreenRadius(renderer.Bounds) : 0f;
             var subMeshes = mesh.SubMeshCount;
-            for (var s = 0; s < subMeshes; s++)
+
+            // Materials past the last submesh draw that submesh again over itself: an overlay such as paint.
+            var materials = renderer.SharedMaterials;
+            var passes = subMeshes == 0 ? 0 : Math.Max(subMeshes, materials.Length);
+            for (var s = 0; s < passes; s++)
             {
-                var material = renderer.MaterialFor(s) ?? _fallbackMaterial;
-                var item = new DrawItem { Mesh = mesh, SubMesh = s, Material = material, LocalToWorld = matrix, Transform = renderer.Transform, Distance = distance, Visible = visible, ScreenRadius = screenRadius };
+                var material = (s < subMeshes ? renderer.MaterialFor(s) : materials[s]) ?? _fallbackMaterial;
+                var item = new DrawItem { Mesh = mesh, SubMesh = Math.Min(s, subMeshes - 1), Material = material, LocalToWorld = matrix, Transform = renderer.Transform, Distance = distance, Visible = visible, ScreenRadius = screenRadius };
                 if (visible)
                 {
                     visibleCount++;
@@ -167,9 +171,15 @@ public sealed partial class RenderModule
             previousCoarse = isCoarse;
         }
 
-        // A group wholly out of view is left as it is (and dropped if it stays out of view).
+        // A group wholly out of view is left as it is, and kept: a battle camera following a shell looks away from
+        // the bases for seconds, and merging them again when it turns back would allocate the whole batch anew.
         if (_ranges.Span.IsEmpty && _coarseRanges.Span.IsEmpty)
         {
+            if (_batches.TryGetValue(BatchKey(first, camera), out var kept))
+            {
+                kept.LastUsedFrame = _frame;
+            }
+
             return;
         }
 
@@ -314,7 +324,8 @@ public sealed partial class RenderModule
             return;
         }
 
-        if (span.Length == 1 && span[0].Start == 0 && span[0].Count >= indices)
+        // The whole mesh in one draw only when the run covers all of it (a merged batch keeps room for more members).
+        if (span.Length == 1 && span[0].Start == 0 && span[0].Count >= indices && indices >= mesh.GetSubMesh(subMesh).IndexCount)
         {
             backend.DrawMesh(mesh, subMesh, material, localToWorld);
         }
@@ -351,9 +362,12 @@ public sealed partial class RenderModule
         }
     }
 
+    private static (int Mesh, int SubMesh, int Material, int Camera) BatchKey(in DrawItem first, Camera camera)
+        => (first.Mesh.Id, first.SubMesh, first.Material.Id, camera.GetHashCode());
+
     private MergedBatch Batch(in DrawItem first, Camera camera)
     {
-        var key = (first.Mesh.Id, first.SubMesh, first.Material.Id, camera.GetHashCode());
+        var key = BatchKey(first, camera);
         if (!_batches.TryGetValue(key, out var batch) || !ReferenceEquals(batch.Source, first.Mesh))
         {
             batch?.Release();

@@ -151,5 +151,8 @@ public sealed partial class RenderModule : EngineModule
         v.FogMaxAmount = Mathx.Clamp01(RenderSettings.FogMaxAmount);
         v.SkyColor = RenderSettings.SkyColor;
         v.HorizonColor = RenderSettings.HorizonColor;
+        v.SkyTexture = RenderSettings.SkyTexture;
+        v.SkyElevation = RenderSettings.SkyElevation;
+        v.SkyOffset = RenderSettings.SkyOffset;
     }
 }

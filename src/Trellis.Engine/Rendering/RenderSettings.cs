@@ -70,6 +70,27 @@ public static class RenderSettings
         set => Current.HorizonColor = value;
     }
 
+    /// <summary>A panorama of the sky (clouds) drawn over the gradient all around the horizon, or null for the bare gradient.</summary>
+    public static Texture? SkyTexture
+    {
+        get => Current.SkyTexture;
+        set => Current.SkyTexture = value;
+    }
+
+    /// <summary>Degrees above the horizon that the sky's panorama reaches.</summary>
+    public static float SkyElevation
+    {
+        get => Current.SkyElevation;
+        set => Current.SkyElevation = value;
+    }
+
+    /// <summary>Degrees the sky's panorama is turned by (advanced over time, the clouds drift).</summary>
+    public static float SkyOffset
+    {
+        get => Current.SkyOffset;
+        set => Current.SkyOffset = value;
+    }
+
     private static Values Current => Runtime.Current?.GetState<Values>() ?? _detached;
 
     /// <summary>The settings of one runtime, starting from the defaults.</summary>
@@ -90,5 +111,11 @@ public static class RenderSettings
         public Color SkyColor { get; set; } = _defaultSky;
 
         public Color HorizonColor { get; set; } = _defaultHorizon;
+
+        public Texture? SkyTexture { get; set; }
+
+        public float SkyElevation { get; set; } = 30f;
+
+        public float SkyOffset { get; set; }
     }
 }

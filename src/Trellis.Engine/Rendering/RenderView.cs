@@ -58,6 +58,15 @@ public sealed class RenderView
 
     public Color HorizonColor { get; internal set; }
 
+    /// <summary>The sky's panorama drawn over the gradient, or null.</summary>
+    public Texture? SkyTexture { get; internal set; }
+
+    /// <summary>Degrees above the horizon that the panorama's height spans.</summary>
+    public float SkyElevation { get; internal set; }
+
+    /// <summary>Degrees the panorama is turned by.</summary>
+    public float SkyOffset { get; internal set; }
+
     /// <summary>Camera right, up and forward in world space (billboards face the camera with these).</summary>
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 

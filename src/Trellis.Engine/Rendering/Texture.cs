@@ -17,6 +17,9 @@ public sealed class Texture
 
     public int Height => Image.Height;
 
+    /// <summary>Drawn through a chain of halved copies, so that a pattern tiled far into the distance blends into its average colour instead of shimmering. Set before the first draw.</summary>
+    public bool Mipmaps { get; set; }
+
     /// <summary>Changes whenever the pixels must be uploaded again.</summary>
     public int Version { get; private set; }
 

@@ -12,12 +12,12 @@ public sealed partial class BattleKit
     private Gradient? _flames;
     private Gradient? _marker;
 
-    /// <summary>Thick dark smoke rising from a damaged machine; off until played.</summary>
-    public ParticleSystem Smoke(SceneObject parent, string name, Vector3 position, float scale = 1f)
+    /// <summary>Thick dark smoke rising from a damaged machine or a burning patch; off until played unless asked.</summary>
+    public ParticleSystem Smoke(SceneObject parent, string name, Vector3 position, float scale = 1f, bool playOnAwake = false)
     {
         var obj = SceneObject.Create(name, parent.Transform, position);
         var smoke = obj.AddComponent<ParticleSystem>();
-        smoke.PlayOnAwake = false;
+        smoke.PlayOnAwake = playOnAwake;
         smoke.Looping = true;
         smoke.Duration = 2f;
         smoke.EmissionRate = 14f;

@@ -9,6 +9,7 @@ using Trellis.Framework.Core;
 using Trellis.Game.Battle.Components;
 using Trellis.Game.Battle.Systems;
 using Trellis.Game.Shell.Settings;
+using Trellis.Game.Content.Levels;
 
 namespace Trellis.Game.Content.Battle;
 
@@ -116,6 +117,7 @@ public static partial class CannonTemplates
         body.IsKinematic = true;
         body.UseGravity = false;
         root.AddComponent<Health>();
+        BlobShadow.Add(root, rig.Radius * 1.35f, rig.Radius * 1.35f, 0.6f).lift = 0.16f;
         var enginery = root.AddComponent<Enginery>();
         enginery.cameraType = spec.Enemy ? GameplayCameraType.EnemyBase : GameplayCameraType.PlayerBase;
         enginery.lowHealthPS1 = kit.Smoke(root, "Smoke", new Vector3(0f, rig.Height * 0.8f, -0.4f));

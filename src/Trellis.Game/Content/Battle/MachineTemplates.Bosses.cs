@@ -39,6 +39,7 @@ public static partial class MachineTemplates
         Turret(kit, root, "TurretWest", new Vector3(-4.5f, 3f, -0.6f), 2);
         Turret(kit, root, "TurretEast", new Vector3(1f, 6f, -0.8f), 2);
         Tower(kit, root, "Radar", new Vector3(5.5f, 6f, 1f));
+        BlobShadow.Add(root, 8f, 4f, 0.6f);
         return root;
     }
 
@@ -63,6 +64,7 @@ public static partial class MachineTemplates
         var root = BossRoot("Citadel");
         root.AddComponent<GroundSnap>();
         Hull(root, "Terrace", kit.Box(18f, 2.4f, 8f), kit.Concrete, new Vector3(0f, 1.2f, 0f), new Vector3(18f, 2.4f, 8f));
+        BlobShadow.Add(root, 10f, 5f, 0.6f);
         Hull(root, "Hall", kit.Box(8f, 3.6f, 5f), kit.EnemyCamo, new Vector3(2f, 4.2f, 1f), new Vector3(8f, 3.6f, 5f));
         BattleKit.Part(root, "Roof", kit.Box(8.6f, 0.3f, 5.6f), kit.Gunmetal, new Vector3(2f, 6.1f, 1f));
         BattleKit.Part(root, "Banner", kit.Box(0.1f, 2.4f, 1.4f), kit.Paint("EnemyMark", BattleKit.EnemyColour), new Vector3(-2.05f, 4.4f, -1f));

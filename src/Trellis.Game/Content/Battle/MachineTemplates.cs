@@ -129,6 +129,7 @@ public static partial class MachineTemplates
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(2.2f, 2f, 6f);
         collider.Center = new Vector3(0f, -0.1f, -1.4f);
+        BlobShadow.Add(root, 1.8f, 3.4f, 0.5f, 45f);
         return root;
     }
 
@@ -173,6 +174,7 @@ public static partial class MachineTemplates
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(4.6f, 3.2f, 3.6f);
         collider.Center = new Vector3(0f, 1.6f, 0f);
+        BlobShadow.Add(root, 3.2f, 2.6f, 0.55f);
         return root;
     }
 

@@ -7,7 +7,7 @@ namespace Trellis.Game.Content.Battle;
 /// Small tiling textures drawn in code: camouflage blotches, brushed metal, rubber treads, cloth, concrete and wood
 /// grain. Each is a multiplier over its material's colour, so one texture serves many paints.
 /// </summary>
-public static class ProceduralTextures
+public static partial class ProceduralTextures
 {
     private const int Size = 128;
 
@@ -142,12 +142,12 @@ public static class ProceduralTextures
     private static Color Scale(Color c, float f) => new(c.r * f, c.g * f, c.b * f, c.a);
 
     /// <summary>Tiling value noise in [0, 1] over cells of <paramref name="cell"/> pixels, two octaves.</summary>
-    private static float Fractal(int x, int y, int seed, float cell)
-        => (0.65f * Noise(x, y, seed, cell)) + (0.35f * Noise(x, y, seed + 101, cell * 0.5f));
+    private static float Fractal(int x, int y, int seed, float cell, int size = Size)
+        => (0.65f * Noise(x, y, seed, cell, size)) + (0.35f * Noise(x, y, seed + 101, cell * 0.5f, size));
 
-    private static float Noise(int x, int y, int seed, float cell)
+    private static float Noise(int x, int y, int seed, float cell, int size = Size)
     {
-        var period = Math.Max(1, (int)(Size / cell));
+        var period = Math.Max(1, (int)(size / cell));
         var fx = x / cell;
         var fy = y / cell;
         var x0 = (int)MathF.Floor(fx);

@@ -44,7 +44,8 @@ public static class PropTemplates
         root.Layer = BattleLayers.Of(BattleLayers.LowDestruction);
         root.AddComponent<GroundSnap>().offset = 1.2f;
         root.AddComponent<KivEntity>();
-        MeshRenderer.Attach(root, kit.Box(6f, 2.4f, 0.8f), kit.Concrete);
+        var wall = MeshRenderer.Attach(root, kit.Box(6f, 2.4f, 0.8f), kit.Concrete);
+        BlobShadow.Add(root, 3.7f, 1.4f, 0.6f, visibleWith: wall).baseOffset = 1.2f;
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(6f, 2.4f, 0.8f);
         var body = root.AddComponent<BreakableBody>();
@@ -69,6 +70,7 @@ public static class PropTemplates
         collider.Size = new Vector3(1.4f, 1.4f, 1.4f);
         var part = root.AddComponent<DestructableObstaclePart>();
         part.objectMesh = intact;
+        BlobShadow.Add(root, 1.25f, 1.25f, 0.65f, visibleWith: intact).baseOffset = 0.7f;
         for (var i = 0; i < 6; i++)
         {
             var y = -0.55f + (i * 0.22f);
@@ -95,7 +97,8 @@ public static class PropTemplates
         var root = SceneObject.Create("Barrel");
         root.AddComponent<GroundSnap>().offset = 0.65f;
         root.AddComponent<KivEntity>();
-        MeshRenderer.Attach(root, kit.Cylinder(0.55f, 1.3f, 16), kit.Paint("Fuel", new Color(0.78f, 0.2f, 0.12f)));
+        var drum = MeshRenderer.Attach(root, kit.Cylinder(0.55f, 1.3f, 16), kit.Paint("Fuel", new Color(0.78f, 0.2f, 0.12f)));
+        BlobShadow.Add(root, 0.9f, 0.9f, 0.6f, visibleWith: drum).baseOffset = 0.65f;
         BattleKit.Part(root, "Hoop", kit.Cylinder(0.57f, 0.08f, 16), kit.Gunmetal, new Vector3(0f, 0.35f, 0f));
         BattleKit.Part(root, "Hoop", kit.Cylinder(0.57f, 0.08f, 16), kit.Gunmetal, new Vector3(0f, -0.35f, 0f));
         BattleKit.Part(root, "Warning", kit.Cylinder(0.565f, 0.22f, 16), kit.Hazard, Vector3.Zero);
@@ -124,6 +127,7 @@ public static class PropTemplates
         MeshRenderer.Attach(root, kit.Sphere(1f, 9, 6), kit.Paint("Stone", new Color(0.56f, 0.55f, 0.58f)));
         BattleKit.Part(root, "Chip", kit.Sphere(0.55f, 7, 5), kit.Paint("Stone", new Color(0.56f, 0.55f, 0.58f)), new Vector3(0.8f, -0.25f, 0.3f));
         root.AddComponent<SphereCollider>().Radius = 1f;
+        BlobShadow.Add(root, 1.8f, 1.5f, 0.6f).baseOffset = 0.3f;
         return root;
     }
 
@@ -139,10 +143,11 @@ public static class PropTemplates
         var collider = root.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.9f, 1.1f, 2.8f);
         collider.Center = new Vector3(0f, 0.55f, 0f);
+        BlobShadow.Add(root, 0.75f, 1.7f, 0.5f);
         return root;
     }
 
-    /// <summary>A pooled burning patch: scorched ground, embers and flames, and a trigger that records who touches it.</summary>
+    /// <summary>A pooled burning patch: scorched ground, embers, flames and smoke, and a trigger that records who touches it.</summary>
     private static SceneObject FireProp(BattleKit kit)
     {
         var root = SceneObject.Create("FireProp");
@@ -152,10 +157,13 @@ public static class PropTemplates
         root.AddComponent<KivEntity>();
         root.AddComponent<FireProp>();
         root.AddComponent<TriggerComponent>();
-        BattleKit.Part(root, "Scorch", kit.Cylinder(1.2f, 0.03f, 18), kit.Dead, new Vector3(0f, 0.02f, 0f));
-        BattleKit.Part(root, "Embers", kit.Cylinder(0.6f, 0.04f, 12), kit.Fire, new Vector3(0.2f, 0.03f, -0.1f));
-        kit.Flames(root, "Flames", new Vector3(0f, 0.05f, 0f), 1.1f, playOnAwake: true);
-        kit.Flames(root, "Flames", new Vector3(0.55f, 0.05f, 0.3f), 0.6f, playOnAwake: true);
+        // Flames and smoke tall enough to read from the aiming view across the field.
+        BattleKit.Part(root, "Scorch", kit.Cylinder(1.5f, 0.03f, 18), kit.Dead, new Vector3(0f, 0.02f, 0f));
+        BattleKit.Part(root, "Embers", kit.Cylinder(0.7f, 0.04f, 12), kit.Fire, new Vector3(0.2f, 0.03f, -0.1f));
+        kit.Flames(root, "Flames", new Vector3(0f, 0.05f, 0f), 1.5f, playOnAwake: true);
+        kit.Flames(root, "Flames", new Vector3(0.7f, 0.05f, 0.4f), 0.8f, playOnAwake: true);
+        kit.Flames(root, "Flames", new Vector3(-0.6f, 0.05f, -0.3f), 0.7f, playOnAwake: true);
+        kit.Smoke(root, "Smoke", new Vector3(0.1f, 0.8f, 0f), 0.8f, playOnAwake: true);
         var trigger = root.AddComponent<SphereCollider>();
         trigger.Radius = 1.1f;
         trigger.IsTrigger = true;
@@ -204,6 +212,7 @@ public static class PropTemplates
         var collider = root.AddComponent<SphereCollider>();
         collider.Radius = 0.6f;
         root.AddComponent<ExplodeAtOwnPosition>();
+        BlobShadow.Add(root, 0.9f, 0.9f, 0.45f, 30f);
         return root;
     }
 

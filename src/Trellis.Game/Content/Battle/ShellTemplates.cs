@@ -7,6 +7,7 @@ using Trellis.Framework.Core;
 using Trellis.Framework.Pools;
 using Trellis.Game.Battle.Components;
 using Trellis.Game.Shell.Settings;
+using Trellis.Game.Content.Levels;
 
 namespace Trellis.Game.Content.Battle;
 
@@ -119,6 +120,8 @@ public static class ShellTemplates
             burst.buletModel = model;
         }
 
+        // A shell's shadow runs ahead of it over the field and closes on it as it comes down.
+        BlobShadow.Add(root, small ? 0.25f : 0.4f, small ? 0.25f : 0.4f, 0.5f, 40f);
         return root;
     }
 

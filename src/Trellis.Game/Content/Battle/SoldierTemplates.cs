@@ -9,6 +9,7 @@ using Trellis.Framework.Core;
 using Trellis.Game.Battle.Components;
 using Trellis.Game.Battle.Systems;
 using Trellis.Game.Shell.Settings;
+using Trellis.Game.Content.Levels;
 
 namespace Trellis.Game.Content.Battle;
 
@@ -59,6 +60,7 @@ public static class SoldierTemplates
         var animator = root.AddComponent<Animator>();
         animator.Controller = Resources.Load<AnimatorController>(BattleAnimations.Gunner);
         gunner.animator = animator;
+        BlobShadow.Add(root, 0.5f, 0.5f, 0.55f).lift = 0.16f;
         return root;
     }
 
@@ -134,6 +136,7 @@ public static class SoldierTemplates
         body.IsKinematic = true;
         body.UseGravity = false;
         body.Mass = 0.8f;
+        BlobShadow.Add(root, 0.5f, 0.5f, 0.55f).lift = 0.16f;
         return controller;
     }
 

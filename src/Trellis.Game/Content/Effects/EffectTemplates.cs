@@ -1,9 +1,11 @@
+using Trellis.Engine.Audio;
 using Trellis.Engine.Core;
 using Trellis.Engine.Mathematics;
 using Trellis.Engine.Rendering;
 using Trellis.Framework.Core;
 using Trellis.Framework.Pools;
 using Trellis.Game.Battle.Components;
+using Trellis.Game.Content.Sounds;
 
 namespace Trellis.Game.Content.Effects;
 
@@ -38,6 +40,22 @@ public static class EffectTemplates
             Splash(), 1.2f, 0.4f, ParticleShape.Hemisphere, 0.6f, 1.2f),
     };
 
+    // What each effect sounds like: clips under the synthesised effects' folder, pitch and loudness.
+    private static readonly (string Name, string[] Clips, float Pitch, float Volume)[] _sounds =
+    {
+        ("ExplosionSmall", new[] { "Impact1", "Impact2", "Impact3" }, 1.15f, 0.8f),
+        ("ExplosionMedium", new[] { "Impact1", "Impact2", "Impact3" }, 1f, 0.9f),
+        ("ExplosionBig", new[] { "Impact1", "Impact2", "Impact3" }, 0.86f, 1f),
+        ("ExplosionHuge", new[] { "Impact1", "Impact2", "Impact3" }, 0.72f, 1f),
+        ("ExplosionBullet", new[] { "Crack1", "Crack2" }, 1.3f, 0.45f),
+        ("ExplosionDestroyCannon", new[] { "Wreck" }, 1f, 1f),
+        ("ExplosionHitCannon", new[] { "Clang1", "Clang2" }, 1f, 0.75f),
+        ("ExplosionShard", new[] { "Crack1", "Crack2" }, 1f, 0.65f),
+        ("ExplosionShardSmall", new[] { "Crack1", "Crack2" }, 1.2f, 0.45f),
+        ("ExplosionBulletShrapnel", new[] { "Pop" }, 1f, 0.8f),
+        ("WaterSplash", new[] { "Splash1", "Splash2" }, 1f, 0.8f),
+    };
+
     /// <summary>The pool item names of every effect.</summary>
     public static IEnumerable<string> Names
     {
@@ -64,12 +82,12 @@ public static class EffectTemplates
         var look = new BlastLook();
         foreach (var (name, scale) in _blasts)
         {
-            runtime.Templates.Register(Folder + name, () => Blast(name, scale, look));
+            runtime.Templates.Register(Folder + name, () => Voiced(runtime, Blast(name, scale, look)));
         }
 
         foreach (var recipe in _recipes)
         {
-            runtime.Templates.Register(Folder + recipe.Name, () => Build(recipe));
+            runtime.Templates.Register(Folder + recipe.Name, () => Voiced(runtime, Build(recipe)));
         }
 
         runtime.Templates.Register(Folder + MuzzleSmoke, () => Muzzle(look));
@@ -87,6 +105,29 @@ public static class EffectTemplates
         Burst(Layer(root, "Flash", 0f, 12f), new Recipe("Flash", 5, new FloatRange(0.07f, 0.12f), new FloatRange(2f, 6f), new FloatRange(0.6f, 1.1f),
             new FloatRange(1f, 1.5f), look.FlashColours, 0f, 0f, ParticleShape.Cone, 0.1f, 0.15f), look.Bright);
         return root;
+    }
+
+    /// <summary>Gives an effect its sound, when it has one.</summary>
+    private static SceneObject Voiced(Runtime runtime, SceneObject effect)
+    {
+        foreach (var (name, clips, pitch, volume) in _sounds)
+        {
+            if (name != effect.Name)
+            {
+                continue;
+            }
+
+            effect.AddComponent<AudioSource>().Volume = volume;
+            var sound = effect.AddComponent<EffectSound>();
+            sound.pitch = pitch;
+            sound.clips = new AudioClip?[clips.Length];
+            for (var i = 0; i < clips.Length; i++)
+            {
+                sound.clips[i] = runtime.Resources.Load<AudioClip>(SoundClips.Folder + clips[i]);
+            }
+        }
+
+        return effect;
     }
 
     private static SceneObject Root(string name)

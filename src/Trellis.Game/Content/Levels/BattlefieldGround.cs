@@ -4,6 +4,7 @@ using Trellis.Engine.Mathematics;
 using Trellis.Engine.Physics;
 using Trellis.Engine.Rendering;
 using Trellis.Engine.Serialization;
+using Trellis.Game.Content.Battle;
 
 namespace Trellis.Game.Content.Levels;
 
@@ -65,6 +66,17 @@ public sealed class BattlefieldGround : Component
     // PERF: 2 m cells: the field still rolls smoothly, and its collision goes into the simulation in a tenth of a second.
     private const float CellSize = 2f;
 
+    // Metres covered by one copy of the detail texture.
+    private const float DetailTile = 5f;
+
+    private static readonly Lazy<Texture>[] _details =
+    {
+        new(() => ProceduralTextures.Grass("Meadow Ground", 3)),
+        new(() => ProceduralTextures.Sand("Desert Ground", 5)),
+        new(() => ProceduralTextures.Snow("Snow Ground", 7)),
+        new(() => ProceduralTextures.Grass("Autumn Ground", 11)),
+    };
+
     private Mesh? _mesh;
     private Task? _bake;
 
@@ -111,7 +123,13 @@ public sealed class BattlefieldGround : Component
         var cellsZ = Math.Max(1, (int)(depth / CellSize));
         var mesh = MeshBuilder.Heightfield(width, depth, cellsX, cellsZ, HeightAt, (p, n) => Colour(palette, p, n));
         mesh.Name = "Ground";
-        MeshRenderer.Attach(SceneObject, mesh, new Material("Ground", Color.White), ownsMesh: true);
+        var detail = GroundDetail(theme);
+        var material = new Material("Ground", Color.White * (1f / ProceduralTextures.GroundMean))
+        {
+            MainTexture = detail,
+            MainTextureScale = new Vector2(width / DetailTile, depth / DetailTile),
+        };
+        MeshRenderer.Attach(SceneObject, mesh, material, ownsMesh: true);
 
         // Shells land on it, machines stand and drive on it. The collision of a whole field takes most of a second
         // to bake, so it is baked on a worker while the level comes up and swapped in when ready.
@@ -136,16 +154,34 @@ public sealed class BattlefieldGround : Component
         Enabled = false;
     }
 
+    /// <summary>The detail texture of a theme, drawn once per run and shared by every level of that theme.</summary>
+    private static Texture GroundDetail(LevelTheme theme)
+    {
+        var index = Math.Clamp((int)theme, 0, _details.Length - 1);
+        return _details[index].Value;
+    }
+
     private static Color Colour(LevelPalette palette, Vector3 position, Vector3 normal)
     {
         var t = Mathx.Clamp01((position.Y + 2f) / 12f);
         var ground = Color.Lerp(palette.Low, palette.High, t * 0.85f);
-        var steep = Mathx.Clamp01((0.93f - normal.Y) * 6f);
 
-        // A faint pattern keeps a flat colour from reading as a void.
-        var speckle = 0.94f + (0.06f * MathF.Sin((position.X * 1.7f) + (position.Z * 2.3f)));
-        return (Color.Lerp(ground, palette.Rock, steep) * speckle).WithAlpha(1f);
+        // Broad patches of lusher and of worn ground, tens of metres across, so the field is not one even fill
+        // from the cannon to the far ridge.
+        var x = position.X;
+        var z = position.Z;
+        var lush = Wave(x, z, 0.061f, 0.047f, 0.7f) * Wave(z, x, 0.037f, 0.083f, 2.1f);
+        var worn = Mathx.Clamp01((Wave(x, z, 0.093f, 0.071f, 4.3f) * Wave(x, -z, 0.052f, 0.11f, 1.3f) * 2.2f) - 0.9f);
+        ground = Color.Lerp(ground, ground * 0.82f, lush * 0.7f);
+        ground = Color.Lerp(ground, Color.Lerp(palette.Low, palette.Rock, 0.75f), worn * 0.8f);
+
+        var steep = Mathx.Clamp01((0.93f - normal.Y) * 6f);
+        return Color.Lerp(ground, palette.Rock, steep).WithAlpha(1f);
     }
+
+    /// <summary>A smooth bump in [0, 1] made of two crossed sines.</summary>
+    private static float Wave(float a, float b, float fa, float fb, float phase)
+        => 0.5f + (0.25f * (MathF.Sin((a * fa) + phase) + MathF.Sin((b * fb) + (a * fa * 0.5f) - phase)));
 
     private float Shelf(float dx, float z)
     {

@@ -36,6 +36,7 @@ public static class LevelTemplates
             obj.Layer = BattleLayers.Of(BattleLayers.Floor);
             obj.Tag = BattleLayers.FloorTag;
             obj.AddComponent<BattlefieldGround>();
+            obj.AddComponent<GroundShadows>();
 
             // Shells leave craters of a few cells: a standard shell's is about 4 m across its rim, burnt dark.
             var deformer = obj.AddComponent<MeshDeformer>();
@@ -59,6 +60,7 @@ public static class LevelTemplates
             volume.Center = new Vector3(0f, -0.2f, 0f);
             volume.IsTrigger = true;
             obj.AddComponent<WaterCollider>();
+            obj.AddComponent<WaterSurface>();
             return obj;
         });
     }
@@ -112,7 +114,7 @@ public static class LevelTemplates
 
         public Material SnowLeaves => _snowLeaves ??= new Material("Snowy Leaves", new Color(0.72f, 0.8f, 0.82f));
 
-        public Material Water => _water ??= new Material("Water", new Color(0.16f, 0.4f, 0.66f, 0.88f)) { Blend = BlendMode.Transparent };
+        public Material Water => _water ??= new Material("Water", new Color(0.24f, 0.56f, 0.8f, 0.86f)) { Blend = BlendMode.Transparent };
 
         private Mesh Trunk => _trunk ??= MeshBuilder.Cylinder(0.28f, 1.6f, 8);
 
@@ -147,7 +149,7 @@ public static class LevelTemplates
             root.AddComponent<Base>();
             root.AddComponent<Player>();
             Part(root, "Pad", _pad ??= MeshBuilder.Box(8f, 0.12f, 6.5f), Concrete, new Vector3(-5.5f, 0.06f, 0f));
-            Part(root, "Stripe", _stripe ??= MeshBuilder.Box(8.02f, 0.125f, 0.3f), PlayerPaint, new Vector3(-5.5f, 0.06f, -3.1f));
+            Part(root, "Stripe", _stripe ??= MeshBuilder.Box(8.02f, 0.125f, 0.3f), PlayerPaint, new Vector3(-5.5f, 0.06f, -3.11f));
             Structures(root, PlayerPaint, -1f);
             Sandbags(root, -1.4f, 1f);
             return root;
@@ -176,9 +178,11 @@ public static class LevelTemplates
         private void Structures(SceneObject root, Material paint, float back)
         {
             var bunker = Part(root, "Bunker", _bunker ??= MeshBuilder.Box(3.4f, 2.4f, 3f), paint, new Vector3(back * 11.5f, 1.2f, 4.6f));
+            BlobShadow.Add(bunker, 2.6f, 2.4f, 0.5f);
             Part(bunker, "Slit", _slit ??= MeshBuilder.Box(2.2f, 0.3f, 0.05f), Metal, new Vector3(0f, 0.5f, -1.52f));
             Part(bunker, "Roof", _roof ??= MeshBuilder.Box(3.7f, 0.25f, 3.3f), Concrete, new Vector3(0f, 1.3f, 0f));
             var tower = Part(root, "Tower", _tower ??= MeshBuilder.Cylinder(0.8f, 5.2f, 20), paint, new Vector3(back * 14f, 2.6f, 1f));
+            BlobShadow.Add(tower, 1.5f, 1.5f, 0.5f);
             Part(tower, "Dome", _dome ??= MeshBuilder.Sphere(1f, 18, 12), Metal, new Vector3(0f, 2.7f, 0f));
             Part(tower, "Lamp", _lamp ??= MeshBuilder.Box(0.35f, 0.2f, 0.35f), paint, new Vector3(0f, 3.6f, 0f));
             Part(root, "Pole", _pole ??= MeshBuilder.Cylinder(0.07f, 4.4f, 8), Metal, new Vector3(back * 9f, 2.2f, 3f));
@@ -210,6 +214,7 @@ public static class LevelTemplates
             root.AddComponent<GroundSnap>();
             Part(root, "Trunk", Trunk, Bark, new Vector3(0f, 0.8f, 0f));
             Part(root, "Crown", crown, leaves, new Vector3(0f, crownHeight, 0f));
+            BlobShadow.Add(root, 2.2f, 2.2f, 0.55f);
             return root;
         }
 
@@ -222,6 +227,7 @@ public static class LevelTemplates
             Part(root, "Stem", stem, skin, new Vector3(0f, 1.6f, 0f));
             var arm = Part(root, "Arm", stem, skin, new Vector3(0.7f, 2f, 0f));
             arm.Transform.LocalScale = new Vector3(0.7f, 0.45f, 0.7f);
+            BlobShadow.Add(root, 0.9f, 0.9f, 0.4f);
             return root;
         }
 

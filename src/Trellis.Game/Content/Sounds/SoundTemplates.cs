@@ -23,6 +23,11 @@ public static class SoundTemplates
         ("snd_b_drop", new[] { "Impact1", "Impact2" }, 0.1f, 1f),
         ("snd_btn_fire_press", new[] { "Press" }, 0.03f, 0.7f),
         ("snd_btn_fire_click", new[] { "Click" }, 0.03f, 0.7f),
+
+        // The other gunners' own reports: each soldier fires with a voice of its own.
+        ("snd_fire_gunner2", new[] { "Gunner1" }, 0.06f, 0.85f),
+        ("snd_fire_gunner3", new[] { "Gunner2" }, 0.06f, 0.85f),
+        ("snd_fire_gunner4", new[] { "Gunner3" }, 0.06f, 0.9f),
     };
 
     /// <summary>The pool item names of every sound.</summary>
