@@ -16,6 +16,7 @@ internal sealed class MergedBatch
     private readonly List<Transform> _members = new();
     private readonly List<int> _versions = new();
     private int _sourceVersion = -1;
+    private int _capacity;
     private MergedBatch? _coarseTwin;
 
     public MergedBatch(Mesh source, int subMesh)
@@ -83,7 +84,8 @@ internal sealed class MergedBatch
             _versions.Add(items[i].Transform.Version);
         }
 
-        if (sameMembers)
+        // Members past the last are never drawn, so a batch with room for these members only rewrites its poses.
+        if (sameMembers || (_sourceVersion == Source.Version && FitsCapacity(items.Length)))
         {
             // Only poses changed: rewrite positions and normals in place.
             WriteGeometry(items, Mesh.Vertices, Mesh.Normals);
@@ -114,19 +116,26 @@ internal sealed class MergedBatch
         return true;
     }
 
+    // A batch keeps room for members joining later, and gives it back once far fewer are left.
+    private bool FitsCapacity(int members) => members <= _capacity && members > _capacity / 4;
+
     private void Rebuild(ReadOnlySpan<DrawItem> items)
     {
         var triangles = Source.GetTriangleSpan(SubMesh);
         var perVertex = Source.VertexCount;
-        var count = perVertex * items.Length;
+
+        // PERF: room for a power of two of members: shells, debris and effects joining and leaving a group then
+        // rewrite poses in place instead of allocating the merged arrays (often large-object ones) again.
+        _capacity = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(items.Length, 1));
+        var count = perVertex * _capacity;
         var positions = new Vector3[count];
         var normals = new Vector3[count];
         var uvs = new Vector2[count];
         var colors = new Color[count];
-        var indices = new int[triangles.Length * items.Length];
+        var indices = new int[triangles.Length * _capacity];
         var sourceUv = Source.Uv;
         var sourceColors = Source.Colors;
-        for (var i = 0; i < items.Length; i++)
+        for (var i = 0; i < _capacity; i++)
         {
             var offset = i * perVertex;
             for (var v = 0; v < perVertex; v++)
@@ -143,6 +152,17 @@ internal sealed class MergedBatch
         }
 
         WriteGeometry(items, positions, normals);
+
+        // The spare members sit on the first one, so that they add nothing to the bounds.
+        if (items.Length > 0)
+        {
+            for (var i = items.Length; i < _capacity; i++)
+            {
+                Array.Copy(positions, 0, positions, i * perVertex, perVertex);
+                Array.Copy(normals, 0, normals, i * perVertex, perVertex);
+            }
+        }
+
         Mesh.Vertices = positions;
         Mesh.Normals = normals;
         Mesh.Uv = uvs;

@@ -171,9 +171,15 @@ public sealed partial class RenderModule
             previousCoarse = isCoarse;
         }
 
-        // A group wholly out of view is left as it is (and dropped if it stays out of view).
+        // A group wholly out of view is left as it is, and kept: a battle camera following a shell looks away from
+        // the bases for seconds, and merging them again when it turns back would allocate the whole batch anew.
         if (_ranges.Span.IsEmpty && _coarseRanges.Span.IsEmpty)
         {
+            if (_batches.TryGetValue(BatchKey(first, camera), out var kept))
+            {
+                kept.LastUsedFrame = _frame;
+            }
+
             return;
         }
 
@@ -318,7 +324,8 @@ public sealed partial class RenderModule
             return;
         }
 
-        if (span.Length == 1 && span[0].Start == 0 && span[0].Count >= indices)
+        // The whole mesh in one draw only when the run covers all of it (a merged batch keeps room for more members).
+        if (span.Length == 1 && span[0].Start == 0 && span[0].Count >= indices && indices >= mesh.GetSubMesh(subMesh).IndexCount)
         {
             backend.DrawMesh(mesh, subMesh, material, localToWorld);
         }
@@ -355,9 +362,12 @@ public sealed partial class RenderModule
         }
     }
 
+    private static (int Mesh, int SubMesh, int Material, int Camera) BatchKey(in DrawItem first, Camera camera)
+        => (first.Mesh.Id, first.SubMesh, first.Material.Id, camera.GetHashCode());
+
     private MergedBatch Batch(in DrawItem first, Camera camera)
     {
-        var key = (first.Mesh.Id, first.SubMesh, first.Material.Id, camera.GetHashCode());
+        var key = BatchKey(first, camera);
         if (!_batches.TryGetValue(key, out var batch) || !ReferenceEquals(batch.Source, first.Mesh))
         {
             batch?.Release();

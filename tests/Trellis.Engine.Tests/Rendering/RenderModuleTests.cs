@@ -48,7 +48,8 @@ public sealed class RenderModuleTests : IDisposable
         var merged = Assert.Single(Draws, d => d.Mesh == "Crate (Batch)");
         Assert.Equal(MeshBuffers.All, merged.Uploaded);
         var batch = merged.Source!;
-        Assert.Equal(20 * crate.VertexCount, batch.VertexCount);
+        // Room for 32 crates: the spare ones sit on the first crate, outside every drawn range and the bounds.
+        Assert.Equal(32 * crate.VertexCount, batch.VertexCount);
         Assert.Equal(new Vector3(-10.5f, -0.5f, 4.5f), batch.Bounds.Min);
         Assert.Equal(new Vector3(9.5f, 0.5f, 5.5f), batch.Bounds.Max);
         var instanced = Assert.Single(Draws, d => d.Kind == "instanced");
@@ -64,6 +65,21 @@ public sealed class RenderModuleTests : IDisposable
         crates[3].Transform.Position += Vector3.UnitY;
         _host.Step();
         Assert.Equal(MeshBuffers.Positions | MeshBuffers.Normals, Assert.Single(Draws, d => d.Mesh == "Crate (Batch)").Uploaded);
+
+        // A crate joining or leaving within that room rewrites the poses only, in the same arrays.
+        var vertices = batch.Vertices;
+        Draws.Clear();
+        crates.Add(SceneObject.Create("Crate", null, new Vector3(10f, 0f, 5f)));
+        MeshRenderer.Attach(crates[^1], crate, wood);
+        _host.Step();
+        Assert.Equal(MeshBuffers.Positions | MeshBuffers.Normals, Assert.Single(Draws, d => d.Mesh == "Crate (Batch)").Uploaded);
+        Assert.Same(vertices, batch.Vertices);
+        Draws.Clear();
+        SceneObject.Destroy(crates[^1]);
+        crates.RemoveAt(crates.Count - 1);
+        _host.Step();
+        Assert.Equal(MeshBuffers.Positions | MeshBuffers.Normals, Assert.Single(Draws, d => d.Mesh == "Crate (Batch)").Uploaded);
+        Assert.Same(vertices, batch.Vertices);
 
         // Out of view a member stays in the batch, which is not merged again: only the crates seen are drawn.
         Draws.Clear();

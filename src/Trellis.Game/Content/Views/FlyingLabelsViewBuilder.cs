@@ -20,9 +20,9 @@ public static class FlyingLabelsViewBuilder
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var red = runtime.Templates.Register("UI/FlyingLabelsView/LabelRed", () => BuildLabel("LabelRed", 64, Color.FromHex("#FF4B3A"), 1f, 120f, string.Empty));
-        var bigRed = runtime.Templates.Register("UI/FlyingLabelsView/LabelBigRed", () => BuildLabel("LabelBigRed", 88, Color.FromHex("#FF3B30"), 1.6f, 70f, string.Empty));
-        var coin = runtime.Templates.Register("UI/FlyingLabelsView/LabelCoin", () => BuildLabel("LabelCoin", 70, HudBuild.Gold, 1f, 140f, "+"));
+        var red = runtime.Templates.Register("UI/FlyingLabelsView/LabelRed", () => BuildLabel("LabelRed", 92, Color.FromHex("#FF4B3A"), 1f, 120f, string.Empty));
+        var bigRed = runtime.Templates.Register("UI/FlyingLabelsView/LabelBigRed", () => BuildLabel("LabelBigRed", 108, Color.FromHex("#FF3B30"), 1.6f, 70f, string.Empty));
+        var coin = runtime.Templates.Register("UI/FlyingLabelsView/LabelCoin", () => BuildLabel("LabelCoin", 88, HudBuild.Gold, 1f, 140f, "+"));
         runtime.Templates.Register(FlyingLabelsController.ViewPath, () =>
         {
             var root = new SceneObject("FlyingLabelsView");
@@ -41,7 +41,7 @@ public static class FlyingLabelsViewBuilder
 
     private static SceneObject BuildLabel(string name, int size, Color color, float life, float speed, string prefix)
     {
-        var text = HudBuild.Text(name, null, string.Empty, size, color, new Vector2(1200, size * 1.4f));
+        var text = HudBuild.Text(name, null, string.Empty, size, color, new Vector2(1800, size * 1.4f));
         text.OutlineWidth = size * 0.08f;
         text.SceneObject.AddComponent<KivEntity>();
         var label = text.SceneObject.AddComponent<FlyingLabel>();

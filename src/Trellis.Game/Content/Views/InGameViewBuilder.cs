@@ -257,7 +257,8 @@ public static class InGameViewBuilder
         mover.maxVelocity = 700f;
         mover.maxSpeed = 700f;
         mover.maxForce = 5000f;
-        mover.mass = 2f;
+        // Light enough that the hand turns at the track's ends instead of sailing over the caption.
+        mover.mass = 0.5f;
         mover.arriveDistance = 40f;
 
         BuildTapHand(t, "TapHint", _bottomRight, _fireAt, "TAP TO FIRE", new Vector2(0, 250));

@@ -276,10 +276,12 @@ public sealed partial class FactoryController : IController, ISystem, IExecuteSy
             return 0;
         }
 
+        // PERF: indexed, not foreach: the lobby prices the running pack every frame, and an interface's enumerator is boxed.
         var sum = 0;
-        foreach (var item in itemsPack.Items)
+        var items = itemsPack.Items;
+        for (var i = 0; i < items.Count; i++)
         {
-            if (item is not FactoryBulletData bullet || BulletOf(bullet) is not { } shell)
+            if (items[i] is not FactoryBulletData bullet || BulletOf(bullet) is not { } shell)
             {
                 continue;
             }
