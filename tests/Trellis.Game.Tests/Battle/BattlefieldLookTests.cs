@@ -117,7 +117,6 @@ public sealed class BattlefieldLookTests : IDisposable
         var effect = KivPool.Get<InstantEffect>(name)!;
         var source = effect.GetComponent<AudioSource>()!;
         var sound = effect.GetComponent<EffectSound>()!;
-        _game.Host.Step();
         Assert.False(source.IsPlaying);
 
         effect.Play(Vector3.Zero);
