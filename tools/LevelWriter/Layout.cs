@@ -34,16 +34,17 @@ internal sealed class Layout
         }
         else
         {
-            _boss = new Vector2(_enemyX + 3f, 3f);
-            _enemyBases.Add(new Vector2(_enemyX - 15f, -10f));
+            _boss = new Vector2(_enemyX + 3f, 0f);
+            _enemyBases.Add(new Vector2(_enemyX - 20f, 0f));
         }
 
-        var sides = new[] { -1f, 1f };
+        // Shells and the drone fly in the upright plane through the player's cannon (z = 0): a machine off that line
+        // by more than a blast's reach could never be hit, nor hit back, so every base stands on it, one before the
+        // main base and one behind.
         for (var i = 0; i < plan.ExtraBases; i++)
         {
-            var z = sides[(i + _random.Next(2)) % 2] * (9f + (float)_random.NextDouble() * 3f);
-            var x = i == 0 ? _enemyX - 13f - ((float)_random.NextDouble() * 4f) : _enemyX + 3f + ((float)_random.NextDouble() * 5f);
-            _enemyBases.Add(new Vector2(x, i == 1 ? -z * 1.1f : z));
+            var x = i == 0 ? _enemyX - 17f - ((float)_random.NextDouble() * 3f) : _enemyX + 16f + ((float)_random.NextDouble() * 3f);
+            _enemyBases.Add(new Vector2(x, 0f));
         }
 
         _enemyBarrack = new Vector2(_enemyX - 8f, 17f);
@@ -183,7 +184,8 @@ internal sealed class Layout
             var start = new Vector3(_cannonX + 8f, middle.Y + height, 9f);
             var spawner = Entry("Levels/FlySpawner", "FlySpawner", start);
             spawner["components"] = Array(Component("FlySpawner", new JsonObject { ["flyObject"] = "Prefabs/FlyObjects/" + flyer }));
-            spawner["overrides"] = Array(new JsonObject { ["path"] = "End", ["position"] = Vec(new Vector3(_enemyX - _cannonX - 12f, 2f, -4f)) });
+            // From behind the line of fire to in front of it: the path crosses the shells' plane mid-field, where a high arc can reach it.
+            spawner["overrides"] = Array(new JsonObject { ["path"] = "End", ["position"] = Vec(new Vector3(_enemyX - _cannonX - 12f, 2f, -18f)) });
             yield return spawner;
         }
 

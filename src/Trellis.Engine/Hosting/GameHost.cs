@@ -72,8 +72,8 @@ public sealed class GameHost : IDisposable
 
     public Runtime Runtime { get; }
 
-    /// <summary>Scripted input of a headless host; null in a window.</summary>
-    public ScriptedInput? Input => (Platform as NullPlatform)?.Scripted;
+    /// <summary>Scripted input: a headless host's, or a window's driven by a scripted player; null for a player's window.</summary>
+    public ScriptedInput? Input => Platform.Input as ScriptedInput;
 
     public int FramesRun { get; private set; }
 

@@ -20,7 +20,8 @@ public sealed unsafe class RaylibPlatform : IPlatform
 
     private readonly RaylibRenderBackend _renderer;
     private readonly RaylibOverlayRenderer _overlay;
-    private readonly RaylibInputSource _input = new();
+    private readonly IInputSource _input;
+    private readonly RaylibInputSource? _ownInput;
     private readonly RaylibAudioBackend? _audio;
     private readonly bool _captureFrames;
     private readonly int? _lastFrame;
@@ -29,9 +30,12 @@ public sealed unsafe class RaylibPlatform : IPlatform
     private int _frames;
     private bool _disposed;
 
-    public RaylibPlatform(HostOptions options)
+    /// <summary>Opens the window; <paramref name="input"/> replaces the mouse and keyboard (a scripted player drives the window).</summary>
+    public RaylibPlatform(HostOptions options, IInputSource? input = null)
     {
         ArgumentNullException.ThrowIfNull(options);
+        _ownInput = input is null ? new RaylibInputSource() : null;
+        _input = input ?? _ownInput!;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -155,7 +159,7 @@ public sealed unsafe class RaylibPlatform : IPlatform
             _hasCapture = false;
         }
 
-        _input.Dispose();
+        _ownInput?.Dispose();
         _overlay.Dispose();
         _renderer.Dispose();
         if (_audio is not null)

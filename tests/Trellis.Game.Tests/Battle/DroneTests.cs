@@ -151,6 +151,47 @@ public sealed class DroneTests
     }
 
     [Fact]
+    public void Over_enemy_cannons_5_apart_the_drone_slows_once_and_speeds_up_only_well_past_the_last()
+    {
+        using var field = new ShotField();
+        field.BuildEnemyCannon();
+        field.BuildEnemyCannon();
+
+        // A machine far beyond keeps the signal until the drone is well past the cannons.
+        field.BuildTarget("Far", 70f);
+        field.StartBattle();
+
+        // The battle's set-up stands the cannons on their places, a few metres apart along x.
+        var cannons = KivEngine.GetNodes<CannonEnemyNode>();
+        var first = MathF.Min(cannons[0].Entity.Transform.Position.X, cannons[1].Entity.Transform.Position.X);
+        var last = MathF.Max(cannons[0].Entity.Transform.Position.X, cannons[1].Entity.Transform.Position.X);
+        Assert.InRange(last - first, 1f, 11f);
+        ShotField.Gameplay<DroneSystem>().Spawn();
+        var drone = FlyingDrone();
+        var changes = new List<(bool Slow, float X)>();
+        var slowest = float.MaxValue;
+        var slow = false;
+        for (var i = 0; i < 400 && drone.Entity.Transform.Position.X < last + 16f; i++)
+        {
+            field.Host.Step();
+            slowest = MathF.Min(slowest, drone.Drone.speed);
+            if (drone.Drone.isSlowMode != slow)
+            {
+                slow = drone.Drone.isSlowMode;
+                changes.Add((slow, drone.Entity.Transform.Position.X));
+            }
+        }
+
+        // Within 12 of the first cannon along x it eases to 10; 12 past the last it speeds up again.
+        Assert.Equal(2, changes.Count);
+        Assert.True(changes[0].Slow);
+        Assert.InRange(changes[0].X, first - 12f, first - 11f);
+        Assert.False(changes[1].Slow);
+        Assert.InRange(changes[1].X, last + 12f, last + 13f);
+        Assert.Equal(10f, slowest, 1);
+    }
+
+    [Fact]
     public void An_automatic_drone_drops_by_itself_past_the_farthest_enemy()
     {
         using var field = new ShotField();

@@ -147,7 +147,9 @@ public static partial class ProceduralTextures
 
     private static float Noise(int x, int y, int seed, float cell, int size = Size)
     {
-        var period = Math.Max(1, (int)(size / cell));
+        // A whole number of cells spans the texture, so that its edges meet when it tiles.
+        var period = Math.Max(1, (int)MathF.Round(size / cell));
+        cell = (float)size / period;
         var fx = x / cell;
         var fy = y / cell;
         var x0 = (int)MathF.Floor(fx);

@@ -37,6 +37,7 @@ public static class LevelTemplates
             obj.Tag = BattleLayers.FloorTag;
             obj.AddComponent<BattlefieldGround>();
             obj.AddComponent<GroundShadows>();
+            obj.AddComponent<DistantLand>();
 
             // Shells leave craters of a few cells: a standard shell's is about 4 m across its rim, burnt dark.
             var deformer = obj.AddComponent<MeshDeformer>();
