@@ -78,10 +78,7 @@ public static class SoundClips
         for (var i = 0; i < samples.Length; i++)
         {
             var t = (float)i / Rate;
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            var tick = (((state >> 8) * (2f / 16777216f)) - 1f) * MathF.Exp(-t / 0.004f) * 0.4f;
+            var tick = White(ref state) * MathF.Exp(-t / 0.004f) * 0.4f;
             var tone = MathF.Sin(2f * MathF.PI * frequency * t) * MathF.Exp(-t / (duration * 0.35f));
             samples[i] = volume * (tone + tick) * MathF.Min(1f, i / 40f);
         }
