@@ -184,7 +184,8 @@ internal sealed class Layout
             var start = new Vector3(_cannonX + 8f, middle.Y + height, 9f);
             var spawner = Entry("Levels/FlySpawner", "FlySpawner", start);
             spawner["components"] = Array(Component("FlySpawner", new JsonObject { ["flyObject"] = "Prefabs/FlyObjects/" + flyer }));
-            spawner["overrides"] = Array(new JsonObject { ["path"] = "End", ["position"] = Vec(new Vector3(_enemyX - _cannonX - 12f, 2f, -4f)) });
+            // From behind the line of fire to in front of it: the path crosses the shells' plane mid-field, where a high arc can reach it.
+            spawner["overrides"] = Array(new JsonObject { ["path"] = "End", ["position"] = Vec(new Vector3(_enemyX - _cannonX - 12f, 2f, -18f)) });
             yield return spawner;
         }
 

@@ -18,7 +18,7 @@ public sealed class BattlefieldLevelTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void Every_level_loads_with_the_players_cannon_armed_enemies_every_view_and_the_aim_lines()
+    public void Every_level_loads_with_the_players_cannon_armed_enemies_every_view_the_aim_lines_and_reachable_flyers()
     {
         var scenes = Enumerable.Range(1, 32).Select(static n => "Level" + n).Concat(new[] { "Boss1", "Boss2", "Boss3" }).ToArray();
         var players = KivEngine.GetNodes<CannonPlayerNode>();
@@ -27,6 +27,7 @@ public sealed class BattlefieldLevelTests : IDisposable
         var cameras = KivEngine.GetNodes<CameraNode>();
         var inputs = KivEngine.GetNodes<InputNode>();
         var playerBases = KivEngine.GetNodes<PlayerBaseNode>();
+        var spawners = KivEngine.GetNodes<FlySpawnerNode>();
         var problems = new List<string>();
         foreach (var scene in scenes)
         {
@@ -72,6 +73,15 @@ public sealed class BattlefieldLevelTests : IDisposable
                 }
 
                 Check(found, "no " + view + " camera");
+            }
+
+            // A flying target's path crosses the line of fire, or no shell could ever reach it.
+            for (var i = 0; i < spawners.Count && playerBases.Count > 0; i++)
+            {
+                var line = playerBases[0].Entity.Transform.Position.Z;
+                var start = spawners[i].Entity.Transform.Position;
+                var end = spawners[i].FlySpawner.endTransform?.Position ?? start;
+                Check((start.Z - line) * (end.Z - line) <= 0f, $"flying path {start} to {end} never crosses the line of fire at z {line}");
             }
 
             Check(inputs.Count == 1, inputs.Count + " inputs");

@@ -131,6 +131,32 @@ public sealed class EnemyTurnEndTests
     }
 
     [Fact]
+    public void The_nearest_machine_is_the_first_listed_of_equals_none_is_found_9999_away_and_with_none_that_acts_the_turn_still_ends()
+    {
+        using var field = new ShotField();
+        field.StartBattle();
+        var second = field.BuildTarget("Second", field.Target.Transform.Position.X + 10f);
+        field.Host.Step();
+        var enemies = KivEngine.GetNodes<EnemyEngineryNode>();
+        var first = IndexOf(enemies, field.Target);
+        var other = IndexOf(enemies, second);
+        var moves = KivEngine.Get<MainScenario>()!.Get<EnemyMoveSystem>()!;
+        var between = (field.Target.Transform.Position + second.Transform.Position) / 2f;
+        Assert.Equal(Math.Min(first, other), moves.FindNearestAttackingEnemyEngineryIndex(between));
+        Assert.Equal(-1, moves.FindNearestEnemyEngineryIndex(second.Transform.Position + new Vector3(NearestNode.StartDistance, 0f, 0f)));
+
+        // Machines that never act are still shown, and the turn passes back without an action.
+        field.Target.GetComponent<Enginery>()!.isNoActions = true;
+        second.GetComponent<Enginery>()!.isNoActions = true;
+        Assert.Equal(-1, moves.FindNearestAttackingEnemyEngineryIndex(between));
+        Assert.Equal(Math.Min(first, other), moves.FindNearestEnemyEngineryIndex(between));
+        field.EnemyTurn(between);
+        var started = Time.TimeSinceStart;
+        field.Game.RunUntil(() => !field.Session.isInputStop, 240);
+        Assert.InRange(Time.TimeSinceStart - started, EnemyMoveSystem.DelayBeforeMove + EnemyMoveSystem.NoActionDelay + SoldierCommandoSystem.ReturnDelay - 0.1f, 2.9f);
+    }
+
+        [Fact]
     public void A_turn_that_nothing_ends_is_ended_with_an_error_within_its_bound()
     {
         using var field = new ShotField();
@@ -163,5 +189,18 @@ public sealed class EnemyTurnEndTests
         cannon.Health.GetDamage(1e6f, ConflictSideType.Player, ObjectType.Shell);
         field.Host.Step(2);
         Assert.False(arrow.SceneObject.ActiveSelf);
+    }
+
+    private static int IndexOf(KivNodeList<EnemyEngineryNode> aNodes, Health aMachine)
+    {
+        for (var i = 0; i < aNodes.Count; i++)
+        {
+            if (ReferenceEquals(aNodes[i].Health, aMachine))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trellis.Engine.Core;
 using Trellis.Engine.Timing;
 using Trellis.Framework.Core;
 using Trellis.Game.Battle.Components;
@@ -59,6 +60,10 @@ public sealed class EnemyTurnTests
         for (var turn = 0; turn < 5; turn++)
         {
             Assert.True(EnemyTurnField.InBattle, "the battle ended at turn " + turn);
+
+            // One-shot effects of the field itself (a soldier wading through water splashes) come and go at any
+            // time: the count is taken when none is out, so the turn's own balance is what is compared.
+            field.Host.StepUntil(NoEffectPlaying, 300);
             var pools = EnemyTurnField.PoolCounts();
             if (kind == Kind.Helicopter && turn % 2 == 0)
             {
@@ -114,6 +119,20 @@ public sealed class EnemyTurnTests
                 Assert.True(seen.BossBar, "the boss bar was never shown during the enemy's turn");
                 break;
         }
+    }
+
+    private static bool NoEffectPlaying()
+    {
+        var effects = SceneObject.FindObjectsOfType<InstantEffect>();
+        for (var i = 0; i < effects.Count; i++)
+        {
+            if (effects[i].IsPlaying)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool SamePools(Dictionary<string, int> aBefore, Dictionary<string, int> aNow, Kind aKind)

@@ -52,8 +52,7 @@ public sealed partial class BarakSystem : ISystem, IExecuteSystem, IInitializeSy
     private readonly float _gravity = -9.8f;
     private readonly float _gravityMultiplier = 3f;
     private readonly int _maxSoldiers = 4;
-    private readonly List<ExplosionPart> _parts = new();
-    private readonly List<MeshRenderer> _renderers = new();
+    private readonly Wrecker _wrecker = new();
     private readonly List<int> _bars = new();
     private readonly Dictionary<Barak, int> _lastHits = new();
     private KivNodeList<BarakNode>? _barakNodes;
@@ -63,7 +62,6 @@ public sealed partial class BarakSystem : ISystem, IExecuteSystem, IInitializeSy
     private SoldierAttackerNode? _soldierNode;
     private Template? _soldierPref;
     private HealthBarController? _healthBarController;
-    private Material? _deadMaterial;
     private Action<Barak, int>? _hideBar;
     private int _hits;
 
@@ -183,41 +181,12 @@ public sealed partial class BarakSystem : ISystem, IExecuteSystem, IInitializeSy
         var entity = aNode.Entity;
         var position = entity.Transform.Position;
         KivPool.Get<InstantEffect>("ExplosionDestroyCannon")?.Play(position);
-        if (DeadMaterial() is { } dead)
+        if (_wrecker.DeadMaterial(GameSettings) is { } dead)
         {
-            _renderers.Clear();
-            entity.SceneObject.GetComponentsInChildren(_renderers, includeInactive: false);
-            for (var i = 0; i < _renderers.Count; i++)
-            {
-                var materials = _renderers[i].SharedMaterials;
-                for (var m = 0; m < materials.Length; m++)
-                {
-                    materials[m] = dead;
-                }
-
-                _renderers[i].SharedMaterials = materials;
-            }
-
-            _renderers.Clear();
+            _wrecker.Paint(entity.SceneObject, dead);
         }
 
-        _parts.Clear();
-        entity.SceneObject.GetComponentsInChildren(_parts, includeInactive: true);
-        for (var i = 0; i < _parts.Count; i++)
-        {
-            var part = _parts[i];
-            part.Transform.SetParent(null, true);
-            if (part.rigidbody is { } body)
-            {
-                body.UseGravity = true;
-                body.IsKinematic = false;
-            }
-
-            part.ActivateCollider();
-            part.rigidbody?.AddExplosionForce(15f, position, 4f, 2f, ForceMode.VelocityChange);
-        }
-
-        _parts.Clear();
+        _wrecker.Fling(entity.SceneObject, position);
         var side = aNode.ConflictSide.conflictSideType;
         if (_soldierAttackerNodes is { } soldiers)
         {
@@ -346,15 +315,5 @@ public sealed partial class BarakSystem : ISystem, IExecuteSystem, IInitializeSy
         {
             Bars?.HideBar(aBarak.healthBarIndex);
         }
-    }
-
-    private Material? DeadMaterial()
-    {
-        if (_deadMaterial is null && GameSettings?.mainSettings?.materialForDeadEnginery is { Length: > 0 } path)
-        {
-            _deadMaterial = Resources.Load<Material>(path);
-        }
-
-        return _deadMaterial;
     }
 }

@@ -41,8 +41,7 @@ public sealed class CannonHealthSystem : ISystem, IExecuteSystem, IInitializeSys
     private const string Sender = "[CannonHealthSystem]";
 
     private readonly Dictionary<Enginery, int> _lastHits = new();
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<ExplosionPart> _parts = new();
+    private readonly Wrecker _wrecker = new();
     private readonly List<Collider> _colliders = new();
     private readonly Action<Enginery, int> _hideAfterHit;
     private KivNodeList<EngineryNode>? _engineryNodes;
@@ -52,7 +51,6 @@ public sealed class CannonHealthSystem : ISystem, IExecuteSystem, IInitializeSys
     private HealthBarController? _healthBarController;
     private KivNodeList<EngineryNode>.NodeChangeDelegate? _assignBar;
     private KivNodeList<EngineryNode>.NodeChangeDelegate? _releaseBar;
-    private Material? _deadMaterial;
     private int _hits;
 
     public CannonHealthSystem() => _hideAfterHit = HideAfterHit;
@@ -245,42 +243,12 @@ public sealed class CannonHealthSystem : ISystem, IExecuteSystem, IInitializeSys
         var position = entity.Position;
         KivPool.Get<InstantEffect>(DestroyEffect)?.Play(position);
 
-        var dead = DeadMaterial();
-        if (dead is not null)
+        if (_wrecker.DeadMaterial(GameSettings) is { } dead)
         {
-            _renderers.Clear();
-            entity.SceneObject.GetComponentsInChildren(_renderers, includeInactive: false);
-            for (var i = 0; i < _renderers.Count; i++)
-            {
-                var materials = _renderers[i].SharedMaterials;
-                for (var m = 0; m < materials.Length; m++)
-                {
-                    materials[m] = dead;
-                }
-
-                _renderers[i].SharedMaterials = materials;
-            }
-
-            _renderers.Clear();
+            _wrecker.Paint(entity.SceneObject, dead);
         }
 
-        _parts.Clear();
-        entity.SceneObject.GetComponentsInChildren(_parts, includeInactive: true);
-        for (var i = 0; i < _parts.Count; i++)
-        {
-            var part = _parts[i];
-            part.Transform.SetParent(null, true);
-            if (part.rigidbody is { } body)
-            {
-                body.UseGravity = true;
-                body.IsKinematic = false;
-            }
-
-            part.ActivateCollider();
-            part.rigidbody?.AddExplosionForce(15f, position, 4f, 2f, ForceMode.VelocityChange);
-        }
-
-        _parts.Clear();
+        _wrecker.Fling(entity.SceneObject, position);
         _colliders.Clear();
         entity.SceneObject.GetComponentsInChildren(_colliders, includeInactive: false);
         for (var i = 0; i < _colliders.Count; i++)
@@ -291,15 +259,5 @@ public sealed class CannonHealthSystem : ISystem, IExecuteSystem, IInitializeSys
         _colliders.Clear();
         node.Health.isDead = true;
         entity.Remove(node.Health);
-    }
-
-    private Material? DeadMaterial()
-    {
-        if (_deadMaterial is null && GameSettings?.mainSettings?.materialForDeadEnginery is { Length: > 0 } path)
-        {
-            _deadMaterial = Resources.Load<Material>(path);
-        }
-
-        return _deadMaterial;
     }
 }

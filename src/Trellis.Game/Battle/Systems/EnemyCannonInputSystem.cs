@@ -132,33 +132,7 @@ public sealed class EnemyCannonInputSystem : ISystem, IExecuteSystem, IInitializ
     }
 
     /// <summary>The enemy cannon with actions nearest the point (straight-line distance under 9999, the first of equals), or -1.</summary>
-    public int FindNearestEnemyCannonIndex(Vector3 aPoint)
-    {
-        var best = -1;
-        var distance = 9999f;
-        if (_cannonEnemyNodes is null)
-        {
-            return best;
-        }
-
-        for (var i = 0; i < _cannonEnemyNodes.Count; i++)
-        {
-            var node = _cannonEnemyNodes[i];
-            if (node.Enginery.isNoActions)
-            {
-                continue;
-            }
-
-            var d = Vector3.Distance(node.Entity.Transform.Position, aPoint);
-            if (d < distance)
-            {
-                distance = d;
-                best = i;
-            }
-        }
-
-        return best;
-    }
+    public int FindNearestEnemyCannonIndex(Vector3 aPoint) => NearestNode.Index(_cannonEnemyNodes, aPoint, aSkip: static n => n.Enginery.isNoActions);
 
     /// <summary>One frame of laying the gun: the barrel dips and rises back; at the end the pulse is set.</summary>
     private void Lay(CannonEnemyNode aNode)

@@ -184,38 +184,11 @@ public sealed class EnemyMoveSystem : ISystem, IExecuteSystem, IInitializeSystem
     }
 
     /// <summary>The machine with actions nearest in x to the point (under 9999, the first of equals), or -1.</summary>
-    public int FindNearestAttackingEnemyEngineryIndex(Vector3 aPoint) => FindNearest(aPoint, actionsOnly: true);
+    public int FindNearestAttackingEnemyEngineryIndex(Vector3 aPoint)
+        => NearestNode.Index(_enemyEngineryNode, aPoint, aAlongXOnly: true, aSkip: static n => n.Enginery.isNoActions);
 
     /// <summary>The machine nearest in x to the point (under 9999, the first of equals), or -1.</summary>
-    public int FindNearestEnemyEngineryIndex(Vector3 aPoint) => FindNearest(aPoint, actionsOnly: false);
-
-    private int FindNearest(Vector3 aPoint, bool actionsOnly)
-    {
-        var best = -1;
-        var distance = 9999f;
-        if (_enemyEngineryNode is null)
-        {
-            return best;
-        }
-
-        for (var i = 0; i < _enemyEngineryNode.Count; i++)
-        {
-            var node = _enemyEngineryNode[i];
-            if (actionsOnly && node.Enginery.isNoActions)
-            {
-                continue;
-            }
-
-            var d = MathF.Abs(node.Entity.Transform.Position.X - aPoint.X);
-            if (d < distance)
-            {
-                distance = d;
-                best = i;
-            }
-        }
-
-        return best;
-    }
+    public int FindNearestEnemyEngineryIndex(Vector3 aPoint) => NearestNode.Index(_enemyEngineryNode, aPoint, aAlongXOnly: true);
 
     // A marked machine destroyed before its mover took the mark up would otherwise leave the turn hanging.
     private void RemovedHandler(EnemyEngineryNode aNode)

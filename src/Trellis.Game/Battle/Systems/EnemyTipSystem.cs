@@ -65,25 +65,5 @@ public sealed class EnemyTipSystem : ISystem, IExecuteSystem
     }
 
     /// <summary>The enemy cannon nearest the point (straight-line distance under 9999, the first of equals), or -1.</summary>
-    public int FindNearestEnemyCannonIndex(Vector3 aPoint)
-    {
-        var best = -1;
-        var distance = 9999f;
-        if (_enemyCannonNodes is null)
-        {
-            return best;
-        }
-
-        for (var i = 0; i < _enemyCannonNodes.Count; i++)
-        {
-            var d = Vector3.Distance(_enemyCannonNodes[i].Entity.Transform.Position, aPoint);
-            if (d < distance)
-            {
-                distance = d;
-                best = i;
-            }
-        }
-
-        return best;
-    }
+    public int FindNearestEnemyCannonIndex(Vector3 aPoint) => NearestNode.Index(_enemyCannonNodes, aPoint);
 }

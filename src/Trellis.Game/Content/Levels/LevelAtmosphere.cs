@@ -22,11 +22,18 @@ public sealed class LevelAtmosphere : Component
 
     private static readonly Lazy<Texture>[] _skies =
     {
-        new(() => SkyClouds.Create("Meadow Sky", 3, 0.45f, new Color(0.68f, 0.72f, 0.8f))),
-        new(() => SkyClouds.Create("Desert Sky", 5, 0.2f, new Color(0.8f, 0.76f, 0.72f))),
-        new(() => SkyClouds.Create("Snow Sky", 7, 0.7f, new Color(0.7f, 0.74f, 0.8f))),
-        new(() => SkyClouds.Create("Autumn Sky", 11, 0.5f, new Color(0.74f, 0.68f, 0.66f))),
+        Sky(LevelTheme.Meadow, 3, 0.45f, new Color(0.68f, 0.72f, 0.8f)),
+        Sky(LevelTheme.Desert, 5, 0.2f, new Color(0.8f, 0.76f, 0.72f)),
+        Sky(LevelTheme.Snow, 7, 0.7f, new Color(0.7f, 0.74f, 0.8f)),
+        Sky(LevelTheme.Autumn, 11, 0.5f, new Color(0.74f, 0.68f, 0.66f)),
     };
+
+    private static Lazy<Texture> Sky(LevelTheme theme, int seed, float cover, Color shade)
+        => new(() =>
+        {
+            var palette = LevelPalette.Of(theme);
+            return SkyClouds.Create(theme + " Sky", seed, cover, shade, palette.Sky, palette.Horizon);
+        });
 
     protected override void Awake()
     {
