@@ -127,6 +127,15 @@ internal static class ScreenTour
 
         if (pilot.Until(static () => KivEngine.Get<Gameplay>() is not null, 30) && pilot.Until(() => Pilot.Shows(menu.Get<InGameController>()?.View?.btnShoot), 60))
         {
+            // The card of a new kind of shell comes first.
+            pilot.Wait(1.0);
+            Shot("battle-card");
+            for (var i = 0; i < 3 && menu.Get<HintWindowController>() is { IsShown: true } hint && hint.View?._btnClose is { } close; i++)
+            {
+                pilot.Tap(close);
+                pilot.Wait(1.0);
+            }
+
             Shot("battle");
             pilot.Input.PointerDown(new System.Numerics.Vector2(host.Platform.ScreenWidth * 0.5f, host.Platform.ScreenHeight * 0.7f));
             pilot.Frames(10);
