@@ -143,14 +143,15 @@ public sealed partial class SoakRunner
             return;
         }
 
-        var over = _gunner.Fight(record.PlannedLoss ? _options.LossTurns : _options.MaxTurns, record.PlannedLoss);
+        var turns = record.PlannedLoss ? _options.LossTurns : _options.MaxTurns;
+        var over = _gunner.Fight(_options.WinAfterTurns is { } cap ? Math.Min(cap, turns) : turns, record.PlannedLoss);
         var shots = _gunner.Shots;
         var enemyTurns = _gunner.EnemyTurns;
         if (!over && _gunner.Stuck is null && record.PlannedLoss)
         {
             // The enemy did not win however badly the player shot: the player fights to win after all.
             record.LossNotReached = true;
-            over = _gunner.Fight(_options.MaxTurns, toLose: false);
+            over = _gunner.Fight(_options.WinAfterTurns ?? _options.MaxTurns, toLose: false);
             shots += _gunner.Shots;
             enemyTurns += _gunner.EnemyTurns + 1;
         }
@@ -161,6 +162,11 @@ public sealed partial class SoakRunner
         {
             Fail(record.Level + ": " + stuck + "\n  " + string.Join("\n  ", _gunner.Journal));
             return;
+        }
+
+        if (!over && _gunner.Stuck is null && _options.WinAfterTurns is not null)
+        {
+            over = WinByKey(record);
         }
 
         if (!over && !GiveUp(record))
@@ -205,6 +211,17 @@ public sealed partial class SoakRunner
             // Past the range: the next level is the range's first again, as the console's level jump would set it.
             StartAt(_options.FirstLevel ?? 1, saved);
         }
+    }
+
+    // The short soak's shortcut: the development key wins the battle, which then ends as any victory does.
+    private bool WinByKey(BattleRecord record)
+    {
+        var debug = _host.Runtime.DebugMode;
+        _host.Runtime.DebugMode = true;
+        _pilot.Key(Trellis.Engine.Input.Key.W);
+        _host.Runtime.DebugMode = debug;
+        record.WonByKey = true;
+        return _pilot.Until(static () => KivEngine.Get<Trellis.Game.Battle.Scenarios.Gameplay>() is null, 10.0);
     }
 
     // The player cannot win it: the HUD's restart button gives the battle up, which reloads the level. A level given up
