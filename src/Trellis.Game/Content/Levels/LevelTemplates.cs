@@ -28,6 +28,7 @@ public static class LevelTemplates
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        BattlefieldTextures.Prewarm();
         var kit = new Kit();
         var templates = runtime.Templates;
         templates.Register(Ground, static () =>
