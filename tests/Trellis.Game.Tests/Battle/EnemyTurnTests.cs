@@ -123,12 +123,13 @@ public sealed class EnemyTurnTests
 
     /// <summary>
     /// A slow device's frames with the game sped up (a finger held down, as players do): a hit cannon's drive
-    /// covers 0.3 to 0.45 m a frame, and every drive still arrives and hands the turn back.
+    /// covers 0.3 to 0.45 m a frame, and every drive still arrives and hands the turn back; so it does on a fast one.
     /// </summary>
     [Theory]
+    [InlineData(1.0 / 120.0)]
     [InlineData(1.0 / 30.0)]
     [InlineData(1.0 / 20.0)]
-    public void A_hit_cannon_on_a_slow_device_with_the_game_sped_up_arrives_and_every_turn_comes_back(double frameTime)
+    public void A_hit_cannon_with_the_game_sped_up_arrives_and_every_turn_comes_back_at_any_frame_rate(double frameTime)
     {
         using var field = new EnemyTurnField("Level8", 8);
         field.StartBattle();
