@@ -28,6 +28,7 @@ public static class LevelTemplates
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        BattlefieldTextures.Prewarm();
         var kit = new Kit();
         var templates = runtime.Templates;
         templates.Register(Ground, static () =>
@@ -115,7 +116,7 @@ public static class LevelTemplates
 
         public Material SnowLeaves => _snowLeaves ??= new Material("Snowy Leaves", new Color(0.72f, 0.8f, 0.82f));
 
-        public Material Water => _water ??= new Material("Water", new Color(0.24f, 0.56f, 0.8f, 0.86f)) { Blend = BlendMode.Transparent };
+        public Material Water => _water ??= new Material("Water", new Color(0.2f, 0.5f, 0.76f, 0.9f)) { Blend = BlendMode.Transparent };
 
         private Mesh Trunk => _trunk ??= MeshBuilder.Cylinder(0.28f, 1.6f, 8);
 

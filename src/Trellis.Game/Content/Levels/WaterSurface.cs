@@ -15,8 +15,6 @@ public sealed class WaterSurface : Component
     /// <summary>Drift of the ripples, in copies a second along x and z.</summary>
     public Vector2 drift = new(0.018f, 0.011f);
 
-    private static readonly Lazy<Texture> _ripples = new(() => ProceduralTextures.Water("Water Ripples", 13));
-
     private Material? _material;
 
     protected override void Start()
@@ -37,7 +35,7 @@ public sealed class WaterSurface : Component
         }
 
         var scale = Transform.LossyScale;
-        _material.MainTexture = _ripples.Value;
+        _material.MainTexture = BattlefieldTextures.Water;
         _material.MainTextureScale = new Vector2(MathF.Max(1f, MathF.Abs(scale.X) / tile), MathF.Max(1f, MathF.Abs(scale.Z) / tile));
     }
 
