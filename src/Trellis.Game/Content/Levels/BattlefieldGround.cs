@@ -117,7 +117,7 @@ public sealed class BattlefieldGround : Component
         var mesh = MeshBuilder.Heightfield(width, depth, cellsX, cellsZ, HeightAt, (p, n) => Colour(palette, p, n));
         mesh.Name = "Ground";
         var detail = BattlefieldTextures.Ground(theme);
-        var material = new Material("Ground", Color.White * (1f / ProceduralTextures.GroundMean))
+        var material = new Material("Ground", (Color.White * (1f / ProceduralTextures.GroundMean)).WithAlpha(1f))
         {
             MainTexture = detail,
             MainTextureScale = new Vector2(width / DetailTile, depth / DetailTile),
