@@ -57,6 +57,9 @@ public sealed class SoakOptions
     /// </summary>
     public int? WinAfterTurns { get; set; }
 
+    /// <summary>Fail when the managed heap keeps growing (the long soak's check; a short run over new levels only warms it).</summary>
+    public bool CheckMemory { get; set; } = true;
+
     /// <summary>Turns a battle meant to be lost is played to lose before the player fights to win after all.</summary>
     public int LossTurns { get; set; } = 25;
 

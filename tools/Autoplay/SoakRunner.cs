@@ -116,7 +116,7 @@ public sealed partial class SoakRunner
             PlayBattle(battle);
         }
 
-        if (Failure is null && CheckMemory() is { } growth)
+        if (Failure is null && _options.CheckMemory && CheckMemory() is { } growth)
         {
             Fail(growth);
         }
@@ -199,6 +199,7 @@ public sealed partial class SoakRunner
         _output.WriteLine(record.Line());
         if (_options.Verbose)
         {
+            _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  heap at the lobby before it: {_heapMb[^1]:0.0} MB; {Census()}"));
             foreach (var line in _gunner.Journal)
             {
                 _output.WriteLine("  " + line);
@@ -269,6 +270,38 @@ public sealed partial class SoakRunner
         saved.lastUnlockedLevelHell = Math.Min(saved.lastUnlockedLevelHell, level - 1);
         DataLoadSave.Save(saved);
         Prefs.Save();
+    }
+
+    private readonly Dictionary<string, int> _census = new(StringComparer.Ordinal);
+
+    // Components alive, by type, and which kinds grew since the last count: for finding what a growing heap holds.
+    private string Census()
+    {
+        var now = new Dictionary<string, int>(StringComparer.Ordinal);
+        var all = SceneObject.FindObjectsOfType<Component>(includeInactive: true);
+        foreach (var c in all)
+        {
+            var name = c.GetType().Name;
+            now[name] = now.TryGetValue(name, out var n) ? n + 1 : 1;
+        }
+
+        var grown = new List<string>();
+        foreach (var (name, count) in now)
+        {
+            var before = _census.TryGetValue(name, out var b) ? b : 0;
+            if (count > before + 5)
+            {
+                grown.Add(name + " " + before + "->" + count);
+            }
+        }
+
+        _census.Clear();
+        foreach (var (name, count) in now)
+        {
+            _census[name] = count;
+        }
+
+        return all.Count + " components; grown: " + string.Join(", ", grown.Take(8));
     }
 
     private void OnLog(LogEntry entry)

@@ -15,8 +15,9 @@ public sealed class ShortSoakTests
         using var fx = new GameFixture();
         var output = new StringWriter();
         // A finger held down through every shot and enemy turn, and a battle still going after three turns won with the
-        // development key, keep it short; the long soak (README) fights every battle to its end.
-        var options = new SoakOptions { Battles = 32, Seed = 1, FirstLevel = 1, LastLevel = 32, LossShare = 0, HoldShare = 1, WinAfterTurns = 3 };
+        // development key, keep it short; the long soak (README) fights every battle to its end. Each battle here is on a
+        // level not seen before, whose first load fills caches, so the heap's growth is the long soak's check.
+        var options = new SoakOptions { Battles = 32, Seed = 1, FirstLevel = 1, LastLevel = 32, LossShare = 0, HoldShare = 1, WinAfterTurns = 3, CheckMemory = false };
         var code = new SoakRunner(fx.Host, options, output).Run();
         Assert.True(code == 0, output.ToString());
     }
