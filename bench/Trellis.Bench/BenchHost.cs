@@ -23,8 +23,11 @@ internal sealed class BenchHost : IDisposable
 
     public Runtime Runtime => Host.Runtime;
 
-    /// <summary>Boots the host; <paramref name="gameContent"/> reads the repository's content instead of an empty folder.</summary>
-    public static BenchHost Start(int? seed = 1, bool gameContent = false, bool headless = true)
+    /// <summary>
+    /// Boots the host; <paramref name="gameContent"/> reads the repository's content instead of an empty folder, and
+    /// <paramref name="platform"/>, when given, makes the platform in place of the host's own.
+    /// </summary>
+    public static BenchHost Start(int? seed = 1, bool gameContent = false, bool headless = true, Func<HostOptions, IPlatform>? platform = null)
     {
         Log.WriteToConsole = false;
         var root = Path.Combine(Path.GetTempPath(), "trellis-bench", Guid.NewGuid().ToString("N"));
@@ -34,13 +37,14 @@ internal sealed class BenchHost : IDisposable
             Directory.CreateDirectory(content);
         }
 
-        var host = new GameHost(new HostOptions
+        var options = new HostOptions
         {
             Headless = headless,
             ContentRoot = gameContent ? ContentLocator.Resolve(null) : content,
             DataDirectory = Path.Combine(root, "data"),
             Seed = seed,
-        });
+        };
+        var host = new GameHost(options, platform?.Invoke(options));
         return new BenchHost(host, root);
     }
 

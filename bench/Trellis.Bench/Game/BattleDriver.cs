@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Trellis.Engine.Core;
 using Trellis.Engine.Hosting;
+using Trellis.Engine.Input;
 using Trellis.Engine.UI;
 using Trellis.Framework.Core;
 using Trellis.Game.Battle.Components;
@@ -42,14 +43,16 @@ internal sealed class BattleDriver
     private const float LowestAim = 600f;
 
     private readonly GameHost _host;
+    private readonly ScriptedInput _input;
     private readonly GameData _data;
     private readonly Random _random = new(5);
     private readonly FrameLog _log;
     private float _aim;
 
-    private BattleDriver(GameHost host, FrameLog log)
+    private BattleDriver(GameHost host, ScriptedInput input, FrameLog log)
     {
         _host = host;
+        _input = input;
         _log = log;
         _data = SceneObject.FindObjectOfType<GameRoot>()!.GameData!;
     }
@@ -59,7 +62,7 @@ internal sealed class BattleDriver
     private SessionData Session => _data.SessionData!;
 
     /// <summary>Boots the game, starts the first level's battle and waits for the player's first turn.</summary>
-    public static BattleDriver Start(GameHost host, FrameLog log)
+    public static BattleDriver Start(GameHost host, ScriptedInput input, FrameLog log)
     {
         if (!GameStartup.Boot(host.Runtime)
             || !host.StepUntil(static () => SceneObject.FindObjectOfType<GameRoot>()!.State == GameState.Running, 600))
@@ -74,7 +77,7 @@ internal sealed class BattleDriver
         }
 
         lobby.StartGame();
-        var driver = new BattleDriver(host, log);
+        var driver = new BattleDriver(host, input, log);
         driver.WaitForTurn();
         foreach (var health in SceneObject.FindObjectsOfType<Health>())
         {
@@ -169,7 +172,7 @@ internal sealed class BattleDriver
     // A vertical drag from the middle of the screen over 24 frames: upwards lowers the muzzle.
     private void Drag(float pixels, BattlePhase phase, bool record)
     {
-        var input = _host.Input!;
+        var input = _input;
         var start = new Vector2(640f, pixels > 0 ? 100f : 700f);
         input.PointerDown(start);
         Frame(phase, record);
@@ -187,9 +190,9 @@ internal sealed class BattleDriver
     // The release of the fire button is the frame the shell leaves the muzzle.
     private void Tap(Vector2 screen, bool record)
     {
-        _host.Input!.PointerDown(screen);
+        _input.PointerDown(screen);
         Frame(BattlePhase.Enemy, record);
-        _host.Input!.PointerUp(screen);
+        _input.PointerUp(screen);
         Frame(BattlePhase.Enemy, record);
     }
 

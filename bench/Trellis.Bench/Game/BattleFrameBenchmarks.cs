@@ -1,6 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Trellis.Engine.Hosting;
-using Trellis.Engine.Rendering;
 
 namespace Trellis.Bench.Game;
 
@@ -42,7 +40,7 @@ public class BattleFrameBenchmarks
     public void SetupBattle()
     {
         _bench = Start(gameContent: true);
-        _driver = BattleDriver.Start(_bench.Host, _log);
+        _driver = BattleDriver.Start(_bench.Host, _bench.Host.Input ?? ((ScriptedWindowPlatform)_bench.Host.Platform).Scripted, _log);
         _bench.Runtime.Time.TargetFrameRate = int.MaxValue;
 
         // The first turns pay for code run for the first time; only later turns are summed up.
@@ -63,7 +61,6 @@ public class BattleFrameBenchmarks
         }
 
         _bench?.Dispose();
-        GameHost.WindowPlatformFactory = null;
     }
 
     /// <summary>A frame of a runtime with an empty scene: what the host itself costs.</summary>
@@ -76,8 +73,9 @@ public class BattleFrameBenchmarks
 
     private BenchHost Start(bool gameContent)
     {
-        GameHost.WindowPlatformFactory = static o => new RaylibPlatform(o);
-        var bench = BenchHost.Start(gameContent: gameContent, headless: Host == "headless");
+        var bench = Host == "headless"
+            ? BenchHost.Start(gameContent: gameContent)
+            : BenchHost.Start(gameContent: gameContent, headless: false, platform: static o => new ScriptedWindowPlatform(o));
         bench.Runtime.Time.TargetFrameRate = int.MaxValue;
         return bench;
     }

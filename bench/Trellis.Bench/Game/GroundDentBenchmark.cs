@@ -14,7 +14,8 @@ namespace Trellis.Bench.Game;
 /// the deformer's time budget and the mesh is brought up to date; <see cref="CraterFrames"/> is a blast's dent
 /// followed by the frames until its collision has caught up, and returns the worst of them. The worst frame of
 /// each is kept and their median, 99th percentile and maximum (the first tenth left out) are printed at the end,
-/// against the frame budget of 1/60 s the dent must stay far inside.
+/// against the deformer's budget of 1/120 s, with the bytes the main thread allocated per crater (the allocation
+/// column counts the chunk worker's too).
 /// </summary>
 [MemoryDiagnoser]
 [MaxColumn]
@@ -25,6 +26,7 @@ public class GroundDentBenchmark
 
     private readonly Random _random = new(3);
     private readonly List<double> _worst = new();
+    private long _mainThreadBytes;
     private BenchHost _host = null!;
     private MeshDeformer _deformer = null!;
     private MeshCollider _collider = null!;
@@ -55,7 +57,8 @@ public class GroundDentBenchmark
         {
             var measured = _worst.Skip(_worst.Count / 10).Order().ToArray();
             Console.WriteLine($"// Worst frame of a crater over {measured.Length} craters: median {measured[measured.Length / 2]:0.000} ms, "
-                + $"99th percentile {measured[(int)(measured.Length * 0.99)]:0.000} ms, maximum {measured[^1]:0.000} ms (frame {1000f / 60f:0.000} ms).");
+                + $"99th percentile {measured[(int)(measured.Length * 0.99)]:0.000} ms, maximum {measured[^1]:0.000} ms (budget {1000f / 120f:0.000} ms); "
+                + $"main thread {_mainThreadBytes / _worst.Count} B a crater.");
         }
 
         _host.Dispose();
@@ -77,6 +80,7 @@ public class GroundDentBenchmark
     [Benchmark]
     public double CraterFrames()
     {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
         Dent();
         _host.Host.Step();
@@ -93,6 +97,7 @@ public class GroundDentBenchmark
             worst = Math.Max(worst, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         }
 
+        _mainThreadBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         _worst.Add(worst);
         return worst;
     }

@@ -14,14 +14,14 @@ internal sealed partial class RaylibRenderBackend
             {
                 Raylib.ClearBackground(RaylibConvert.ToRaylib(view.HorizonColor));
                 var horizon = top + (int)((1f - Mathx.Clamp01(view.HorizonViewportY)) * h);
-                if (horizon > top)
+                if (horizon <= top)
                 {
-                    Raylib.DrawRectangleGradientV(x, top, w, horizon - top, RaylibConvert.ToRaylib(view.SkyColor), RaylibConvert.ToRaylib(view.HorizonColor));
+                    break;
                 }
 
-                if (view.SkyTexture is { } sky && !view.Orthographic)
+                if (view.SkyTexture is not { } sky || view.Orthographic || !DrawSkyBand(view, sky, x, top, w, h, horizon))
                 {
-                    DrawSkyBand(view, sky, x, w, h, horizon);
+                    Raylib.DrawRectangleGradientV(x, top, w, horizon - top, RaylibConvert.ToRaylib(view.SkyColor), RaylibConvert.ToRaylib(view.HorizonColor));
                 }
 
                 break;
@@ -39,25 +39,40 @@ internal sealed partial class RaylibRenderBackend
     }
 
     /// <summary>
-    /// The sky's panorama (clouds): its width spans the whole turn around the camera, its bottom row sits on the
-    /// horizon and its height spans <see cref="RenderView.SkyElevation"/> degrees above it, so it turns with the
-    /// camera and stays put as the camera moves, like anything infinitely far.
+    /// The sky's panorama in place of the gradient: its width spans the whole turn around the camera, its bottom row
+    /// sits on the horizon and its height spans <see cref="RenderView.SkyElevation"/> degrees above it, the plain
+    /// sky colour beyond; so it turns with the camera and stays put as the camera moves, like anything infinitely
+    /// far. False when it has nothing to draw.
     /// </summary>
-    private void DrawSkyBand(RenderView view, Texture sky, int x, int w, int h, int horizon)
+    private bool DrawSkyBand(RenderView view, Texture sky, int x, int top, int w, int h, int horizon)
     {
+        var pixels = view.SkyElevation / view.FieldOfView * h;
+        if (pixels < 1f)
+        {
+            return false;
+        }
+
         var forward = view.Forward;
         var yaw = MathF.Atan2(forward.X, forward.Z) * Mathx.Rad2Deg;
         var halfWide = MathF.Atan(MathF.Tan(view.FieldOfView * 0.5f * Mathx.Deg2Rad) * view.Aspect) * Mathx.Rad2Deg;
-        var pixels = view.SkyElevation / view.FieldOfView * h;
-        if (pixels < 1f || horizon <= 0)
+        var turn = (yaw - halfWide + view.SkyOffset) / 360f;
+        var left = turn - MathF.Floor(turn);
+        var bandTop = horizon - pixels;
+        if (bandTop > top)
         {
-            return;
+            Raylib.DrawRectangle(x, top, w, (int)MathF.Ceiling(bandTop) - top, RaylibConvert.ToRaylib(view.SkyColor));
         }
 
+        // PERF: the panorama is opaque, the sky's colours painted in: drawn without blending it costs no more to
+        // fill than the gradient it replaces.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         var texture = RaylibTextureHandle.Ensure(sky, _tracker).Texture;
-        var left = ((yaw - halfWide + view.SkyOffset) / 360f) - MathF.Floor((yaw - halfWide + view.SkyOffset) / 360f);
-        var source = new Rectangle(left * sky.Width, 0f, halfWide * 2f / 360f * sky.Width, sky.Height);
-        var target = new Rectangle(x, horizon - pixels, w, pixels);
-        Raylib.DrawTexturePro(texture, source, target, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        // Half a texel in from the top and bottom rows: the texture wraps, and its filter would blend the two.
+        var source = new Rectangle(left * sky.Width, 0.5f, halfWide * 2f / 360f * sky.Width, sky.Height - 1f);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(x, bandTop, w, pixels), System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        return true;
     }
 }

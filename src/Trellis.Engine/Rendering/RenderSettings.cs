@@ -70,7 +70,7 @@ public static class RenderSettings
         set => Current.HorizonColor = value;
     }
 
-    /// <summary>A panorama of the sky (clouds) drawn over the gradient all around the horizon, or null for the bare gradient.</summary>
+    /// <summary>An opaque panorama of the sky (its colours and clouds) drawn all around the horizon in place of the gradient, or null for the bare gradient.</summary>
     public static Texture? SkyTexture
     {
         get => Current.SkyTexture;

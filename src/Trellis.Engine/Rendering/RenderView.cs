@@ -58,7 +58,7 @@ public sealed class RenderView
 
     public Color HorizonColor { get; internal set; }
 
-    /// <summary>The sky's panorama drawn over the gradient, or null.</summary>
+    /// <summary>The sky's opaque panorama drawn in place of the gradient, or null.</summary>
     public Texture? SkyTexture { get; internal set; }
 
     /// <summary>Degrees above the horizon that the panorama's height spans.</summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Trellis.Engine.Logging;
 using Trellis.Engine.Mathematics;
@@ -55,8 +56,9 @@ public sealed partial class MeshDeformer
         }
 
         // Each vertex goes to the first octant, in visiting order, that holds it.
+        // PERF: the per-vertex scratch arrays are rented: a battlefield's ground would put them on the large-object heap.
         Span<int> counts = stackalloc int[9];
-        var octantOf = new byte[aVertices.Length];
+        var octantOf = ArrayPool<byte>.Shared.Rent(aVertices.Length);
         for (var v = 0; v < aVertices.Length; v++)
         {
             var found = 8;
@@ -79,7 +81,7 @@ public sealed partial class MeshDeformer
             starts[o] = starts[o - 1] + counts[o - 1];
         }
 
-        var order = new int[aVertices.Length];
+        var order = ArrayPool<int>.Shared.Rent(aVertices.Length);
         Span<int> fill = stackalloc int[9];
         starts.CopyTo(fill);
         for (var v = 0; v < aVertices.Length; v++)
@@ -109,6 +111,8 @@ public sealed partial class MeshDeformer
         }
 
         result.AddRange(split);
+        ArrayPool<byte>.Shared.Return(octantOf);
+        ArrayPool<int>.Shared.Return(order);
         return result;
     }
 
@@ -197,10 +201,31 @@ public sealed partial class MeshDeformer
     };
 
     /// <summary>
-    /// A copy of the positions for the chunk worker, which reads it while the dents go on in the mesh. One of two
-    /// buffers is reused when the worker that had it is done; a new one is made only while both are read.
+    /// Sorts the chunks again from the mesh's positions as they are now, or, while both copies are still read by
+    /// workers, as soon as one is free (<see cref="Update"/> asks again): dents never allocate a copy on the main
+    /// thread, and until then they find their vertices in the chunks of the last sort, as they do while it runs.
     /// </summary>
-    private Vector3[] CopyForWorker(Vector3[] aVertices)
+    private void SortChunksWhenFree()
+    {
+        if (currentVertices is not { } vertices || deformingMesh is not { } mesh)
+        {
+            _chunksDue = false;
+            return;
+        }
+
+        _chunksDue = true;
+        if (CopyForWorker(vertices) is { } copy)
+        {
+            _chunksDue = false;
+            RequestChunks(copy, mesh.Bounds);
+        }
+    }
+
+    /// <summary>
+    /// A copy of the positions for the chunk worker, which reads it while the dents go on in the mesh: one of two
+    /// buffers, reused when the worker that had it is done; null while both are read.
+    /// </summary>
+    private Vector3[]? CopyForWorker(Vector3[] aVertices)
     {
         for (var i = 0; i < _copies.Length; i++)
         {
@@ -220,8 +245,7 @@ public sealed partial class MeshDeformer
             return copy;
         }
 
-        _nextCopy = -1;
-        return (Vector3[])aVertices.Clone();
+        return null;
     }
 
     /// <summary>Sorts the positions into chunks, on a worker when threading; a newer request supersedes an older one.</summary>

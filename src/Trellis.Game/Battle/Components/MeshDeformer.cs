@@ -100,6 +100,12 @@ public sealed partial class MeshDeformer : Component
     private readonly Vector3[]?[] _copies = new Vector3[]?[2];
     private readonly Task?[] _copyReaders = new Task?[2];
     private int _nextCopy = -1;
+
+    /// <summary>The chunks are to be sorted again once a worker's copy of the positions is free.</summary>
+    private bool _chunksDue;
+
+    /// <summary>Lists of hit chunks that finished dents gave back, so that a dent allocates none.</summary>
+    private readonly Stack<List<int>> _freeHits = new();
     private Color[]? _colours;
     private Color[]? _originalColours;
     private int _chunkGeneration;
@@ -131,7 +137,8 @@ public sealed partial class MeshDeformer : Component
 
         var chunks = deformChunks;
         var search = new Bounds(centre, new Vector3(2.1f * radius));
-        var hits = new List<int>();
+        var hits = _freeHits.Count > 0 ? _freeHits.Pop() : new List<int>();
+        hits.Clear();
         for (var i = 0; i < chunks.Count; i++)
         {
             if (chunks[i].chunkBounds.Intersects(search))
@@ -142,6 +149,7 @@ public sealed partial class MeshDeformer : Component
 
         if (hits.Count == 0)
         {
+            _freeHits.Push(hits);
             return;
         }
 
@@ -172,7 +180,7 @@ public sealed partial class MeshDeformer : Component
             _colours = mesh.Colors;
         }
 
-        RequestChunks(CopyForWorker(currentVertices), mesh.Bounds);
+        SortChunksWhenFree();
         if (updateMeshCollider && meshColliderToUpdate is null)
         {
             meshColliderToUpdate = GetComponent<MeshCollider>();
@@ -187,6 +195,11 @@ public sealed partial class MeshDeformer : Component
 
     protected override void Update()
     {
+        if (_chunksDue)
+        {
+            SortChunksWhenFree();
+        }
+
         if (deformationsRunning <= 0)
         {
             deformationsRunning = 0;
@@ -250,6 +263,7 @@ public sealed partial class MeshDeformer : Component
         finally
         {
             deformationsRunning--;
+            _freeHits.Push(aHits);
         }
     }
 
@@ -303,7 +317,7 @@ public sealed partial class MeshDeformer : Component
             mesh.MarkChanged(MeshBuffers.Colors);
         }
 
-        RequestChunks(CopyForWorker(currentVertices), mesh.Bounds);
+        SortChunksWhenFree();
 
         // A ground whose collision is baked while the level comes up gets its collider later than this component.
         if (updateMeshCollider)

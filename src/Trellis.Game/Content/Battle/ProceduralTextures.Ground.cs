@@ -37,7 +37,7 @@ public static partial class ProceduralTextures
             {
                 var warp = Fractal(x, y, seed, 48f, size) * 5f;
                 var a = MathF.Sin(((x + (y * 0.5f)) * MathF.Tau * 6f / size) + warp);
-                var b = MathF.Sin(((y - (x * 0.25f)) * MathF.Tau * 9f / size) + (warp * 1.3f));
+                var b = MathF.Sin(((y - (x / 3f)) * MathF.Tau * 9f / size) + (warp * 1.3f));
                 var crest = MathF.Pow(Mathx.Clamp01((a + b) * 0.5f), 6f);
                 var body = 0.62f + (0.12f * Fractal(x, y, seed + 3, 32f, size));
                 var v = Mathx.Clamp01(body + (0.4f * crest));

@@ -147,7 +147,9 @@ public static partial class ProceduralTextures
 
     private static float Noise(int x, int y, int seed, float cell, int size = Size)
     {
-        var period = Math.Max(1, (int)(size / cell));
+        // A whole number of cells spans the texture, so that its edges meet when it tiles.
+        var period = Math.Max(1, (int)MathF.Round(size / cell));
+        cell = (float)size / period;
         var fx = x / cell;
         var fy = y / cell;
         var x0 = (int)MathF.Floor(fx);
@@ -160,9 +162,11 @@ public static partial class ProceduralTextures
         return Mathx.Lerp(top, bottom, ty);
     }
 
-    private static float Smooth(float t) => t * t * (3f - (2f * t));
+    /// <summary>The smoothstep ease of value noise between lattice points.</summary>
+    internal static float Smooth(float t) => t * t * (3f - (2f * t));
 
-    private static float Hash(int x, int y, int seed)
+    /// <summary>A well-mixed value in [0, 1] for a lattice point and a seed.</summary>
+    internal static float Hash(int x, int y, int seed)
     {
         unchecked
         {

@@ -1,11 +1,13 @@
 using Trellis.Engine.Mathematics;
 using Trellis.Engine.Rendering;
+using Trellis.Game.Content.Battle;
 
 namespace Trellis.Game.Content.Levels;
 
 /// <summary>
-/// The sky's panorama: bands of soft cumulus all around the horizon, lit on top and greyer underneath, thinning
-/// into the haze at the horizon. It wraps around, so its two ends meet behind the camera without a seam.
+/// The sky's panorama: the sky's colour deepening from the horizon up, with bands of soft cumulus all around, lit on
+/// top and greyer underneath, thinning into the haze at the horizon. Opaque, so it is drawn without blending; it
+/// wraps around, so its two ends meet behind the camera without a seam.
 /// </summary>
 public static class SkyClouds
 {
@@ -15,8 +17,8 @@ public static class SkyClouds
     private const int Width = 1024;
     private const int Height = 192;
 
-    /// <summary>A panorama of clouds; <paramref name="cover"/> from 0 (a few wisps) to 1 (overcast).</summary>
-    public static Texture Create(string name, int seed, float cover, Color shade)
+    /// <summary>A panorama of clouds over a sky from <paramref name="horizon"/> to <paramref name="sky"/>; <paramref name="cover"/> from 0 (a few wisps) to 1 (overcast).</summary>
+    public static Texture Create(string name, int seed, float cover, Color shade, Color sky, Color horizon)
     {
         var image = new Image(Width, Height);
         var threshold = Mathx.Lerp(0.62f, 0.38f, Mathx.Clamp01(cover));
@@ -26,6 +28,7 @@ public static class SkyClouds
             var up = 1f - ((float)y / (Height - 1));
             var squash = Mathx.Lerp(0.45f, 1f, up);
             var haze = Mathx.Clamp01(up / 0.18f) * Mathx.Clamp01((1f - up) / 0.25f);
+            var behind = Color.Lerp(horizon, sky, MathF.Pow(up, 0.6f));
             for (var x = 0; x < Width; x++)
             {
                 var fy = y / squash;
@@ -33,7 +36,7 @@ public static class SkyClouds
                 var alpha = Mathx.Clamp01((density - threshold) / 0.12f) * haze;
                 if (alpha <= 0f)
                 {
-                    image.SetPixel(x, y, new Color(1f, 1f, 1f, 0f));
+                    image.SetPixel(x, y, behind.WithAlpha(1f));
                     continue;
                 }
 
@@ -41,7 +44,7 @@ public static class SkyClouds
                 var above = (0.55f * Noise(x, (y - 8f) / squash, seed, 128f)) + (0.3f * Noise(x, (y - 8f) / squash, seed + 17, 48f));
                 var lit = Mathx.Clamp01(0.75f + ((density - above) * 2.5f) + (0.25f * up));
                 var colour = Color.Lerp(shade, Color.White, lit);
-                image.SetPixel(x, y, new Color(colour.r, colour.g, colour.b, alpha * 0.95f));
+                image.SetPixel(x, y, Color.Lerp(behind, colour, alpha * 0.95f).WithAlpha(1f));
             }
         }
 
@@ -67,16 +70,7 @@ public static class SkyClouds
 
     private static int Wrap(int i, int period) => ((i % period) + period) % period;
 
-    private static float Smooth(float t) => t * t * (3f - (2f * t));
+    private static float Smooth(float t) => ProceduralTextures.Smooth(t);
 
-    private static float Hash(int x, int y, int seed)
-    {
-        unchecked
-        {
-            var h = (uint)((x * 374761393) + (y * 668265263) + (seed * 982451653));
-            h = (h ^ (h >> 13)) * 1274126177u;
-            h ^= h >> 16;
-            return (h & 0xFFFFFF) / 16777215f;
-        }
-    }
+    private static float Hash(int x, int y, int seed) => ProceduralTextures.Hash(x, y, seed);
 }
