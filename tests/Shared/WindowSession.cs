@@ -7,13 +7,33 @@ namespace Trellis.Tests.Shared;
 
 /// <summary>
 /// Real raylib windows over the repository's content for one test, with their data and screenshots in a temporary
-/// folder; disposing resets the window factory and removes the folder.
+/// folder; disposing resets the window factory and removes the folder. Sessions take turns across processes too:
+/// the test projects run side by side, and windows opened at once on one virtual display crashed test hosts.
 /// </summary>
 public sealed class WindowSession : IDisposable
 {
     private readonly TempFolder _folder = new();
+    private readonly IDisposable _turn = Exclusive();
 
     public WindowSession() => GameHost.WindowPlatformFactory = static o => new RaylibPlatform(o);
+
+    /// <summary>Waits until no other test process has a window open and holds the turn until disposed.</summary>
+    public static IDisposable Exclusive()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "trellis-window-tests.lock");
+        var deadline = DateTime.UtcNow.AddMinutes(5);
+        while (true)
+        {
+            try
+            {
+                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            }
+            catch (IOException) when (DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(50);
+            }
+        }
+    }
 
     /// <summary>A path in the session's folder, for a screenshot.</summary>
     public string ShotPath(string relativePath) => _folder.Combine(relativePath);
@@ -48,5 +68,6 @@ public sealed class WindowSession : IDisposable
     {
         GameHost.WindowPlatformFactory = null;
         _folder.Dispose();
+        _turn.Dispose();
     }
 }

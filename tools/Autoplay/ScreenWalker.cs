@@ -15,7 +15,7 @@ namespace Trellis.Tools.Autoplay;
 /// <summary>
 /// Answers the screens between battles as a player would, by the buttons they show: the debriefing's claim or
 /// "no thanks", the defeat screen's restart, stories, offers, cards, rewards, daily rewards and the map's start
-/// button, until the lobby is open with nothing over it; then the lobby's play button and the shell selector's
+/// button, and closes the settings, the collection, the shop, the factory and its time booster, until the lobby is open with nothing over it; then the lobby's play button and the shell selector's
 /// start button lead into the next battle. A screen that shows the same thing for <see cref="ScreenLimit"/> seconds
 /// of game time, whatever is tapped, counts as stuck.
 /// </summary>
@@ -69,6 +69,11 @@ public sealed class ScreenWalker
                 || menu.Get<DailyRewardsController>() is { IsShown: true }
                 || menu.Get<DailyQuestController>() is { IsShown: true }
                 || menu.Get<MapController>() is { IsShown: true }
+                || Pilot.Shows(menu.Get<SettingsController>()?.View)
+                || Pilot.Shows(menu.Get<CollectionController>()?.View)
+                || Pilot.Shows(menu.Get<ShopController>()?.View)
+                || Pilot.Shows(menu.Get<FactoryController>()?.View)
+                || Pilot.Shows(menu.Get<TimeBoostController>()?.View)
                 || Pilot.Shows(menu.Get<TransitionController>()?.View);
         }
     }
@@ -226,6 +231,26 @@ public sealed class ScreenWalker
         {
             TapOnce(Usable(quest.View?._btnGetReward) ?? quest.View?._btnClose);
         }
+        else if (menu.Get<SettingsController>()?.View is { } settings && Pilot.Shows(settings))
+        {
+            TapOnce(settings.btnClose);
+        }
+        else if (menu.Get<CollectionController>()?.View is { } collection && Pilot.Shows(collection))
+        {
+            TapOnce(collection._btnClose);
+        }
+        else if (menu.Get<ShopController>()?.View is { } shop && Pilot.Shows(shop))
+        {
+            TapOnce(shop._btnClose);
+        }
+        else if (menu.Get<FactoryController>()?.View is { } factory && Pilot.Shows(factory))
+        {
+            TapOnce(factory._btnClose);
+        }
+        else if (menu.Get<TimeBoostController>()?.View is { } booster && Pilot.Shows(booster))
+        {
+            TapOnce(booster._btnClose);
+        }
         else if (menu.Get<GameOverController>()?.View is { } gameOver && Pilot.Shows(gameOver))
         {
             TapOnce(gameOver.btnRestart);
@@ -243,6 +268,13 @@ public sealed class ScreenWalker
 
     private void Map(MapView view)
     {
+        // Opened from the lobby it can be closed; after a victory it has no close button and its start goes on.
+        if (Usable(view.btnClose) is { } close)
+        {
+            TapOnce(close);
+            return;
+        }
+
         if (_random.NextDouble() < DifficultyChange)
         {
             var pick = _random.Next(3) switch

@@ -5,7 +5,7 @@ namespace Trellis.Tools.Autoplay;
 /// <summary>What a soak plays: how many battles, from which seed, over which levels, in a window or not.</summary>
 public sealed class SoakOptions
 {
-    public const string Usage = "usage: Soak [--battles N] [--seed S] [--levels A-B] [--window] [--data-dir DIR] [--uncapped] [--verbose] [--frame-time S]";
+    public const string Usage = "usage: Soak [--battles N] [--seed S] [--levels A-B] [--window] [--data-dir DIR] [--uncapped] [--verbose] [--frame-time S] [--screens DIR [--size WxH]]";
 
     /// <summary>Battles to play.</summary>
     public int Battles { get; set; } = 20;
@@ -30,6 +30,14 @@ public sealed class SoakOptions
 
     /// <summary>Seconds of game time per headless frame (the game's own is 1/60).</summary>
     public double FrameTime { get; set; } = 1.0 / 60.0;
+
+    /// <summary>Instead of battles, a screenshot of every screen into this folder (in a window).</summary>
+    public string? ScreensFolder { get; set; }
+
+    /// <summary>The window's size.</summary>
+    public int Width { get; set; } = 1280;
+
+    public int Height { get; set; } = 720;
 
     /// <summary>Print each battle's shots under its line.</summary>
     public bool Verbose { get; set; }
@@ -76,6 +84,13 @@ public sealed class SoakOptions
 
                     options.FrameTime = frame;
                     break;
+                case "--screens":
+                    options.ScreensFolder = Value(args, ref i);
+                    options.Window = true;
+                    break;
+                case "--size":
+                    (options.Width, options.Height) = Size(Value(args, ref i));
+                    break;
                 case "--verbose":
                     options.Verbose = true;
                     break;
@@ -113,6 +128,20 @@ public sealed class SoakOptions
         }
 
         return value;
+    }
+
+    private static (int, int) Size(string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && width >= 320 && height >= 180)
+        {
+            return (width, height);
+        }
+
+        throw new ArgumentException("Option '--size' needs a window size WxH of at least 320x180, not '" + text + "'.\n" + Usage);
     }
 
     private static (int, int) Range(string text)

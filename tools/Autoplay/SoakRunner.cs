@@ -232,9 +232,12 @@ public sealed partial class SoakRunner
         return true;
     }
 
-    // The stored progress as if the level before this one had just been won: the next level to load, and the mark of
-    // the last level won, which the modules and the map read.
-    private static void StartAt(int level, SavedData? live)
+    /// <summary>
+    /// The stored progress as if the level before <paramref name="level"/> had just been won: the next level to load,
+    /// and the mark of the last level won, which the modules and the map read. Before boot <paramref name="live"/> is
+    /// null; while a debriefing shows it is the game's own record (the debriefing then moves both numbers on by one).
+    /// </summary>
+    public static void StartAt(int level, SavedData? live)
     {
         var box = SaveBoxLoader.Load(null);
 

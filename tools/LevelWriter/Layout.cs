@@ -237,9 +237,12 @@ internal sealed class Layout
 
     private JsonNode HelicopterRoute(Vector3 cannon, Vector3 enemy, Func<float, float, float> h)
     {
-        // The route starts over the enemy's side, out of the guns' reach of the player's cannon (30 m), and ends
-        // within it, low enough that the last legs bring the helicopter into range for its bursts.
-        var root = Entry("Levels/HelicopterBase", "HelicopterBase", new Vector3(enemy.X + 4f, 0f, 7f));
+        // The route starts over the enemy's side, out of reach of its own guns (30 m from the player's cannon), and
+        // ends within it, low enough that the last legs bring the helicopter into range for its bursts. It flies
+        // along the line of fire, drifting from just beyond it to just this side: shells and the drone fly in the
+        // upright plane through the player's cannon (z = 0), and the helicopter's body (2.2 m wide) must cross that
+        // plane at every way point it hovers at, or no shot could reach it.
+        var root = Entry("Levels/HelicopterBase", "HelicopterBase", new Vector3(enemy.X + 4f, 0f, 0f));
         var points = new JsonArray();
         var count = 3 + _random.Next(2);
         var first = enemy.X + 2f;
@@ -248,10 +251,10 @@ internal sealed class Layout
         {
             var t = (float)i / (count - 1);
             var x = first + (t * (last - first));
-            var z = 7f - (t * 4f) + ((float)_random.NextDouble() * 1.5f);
+            var z = 0.7f - (t * 1.2f) + (((float)_random.NextDouble() - 0.5f) * 0.4f);
             var lift = 13f - (t * 4f) + ((float)_random.NextDouble() * 2f);
             var y = MathF.Max(h(x, z), t < 0.5f ? h(enemy.X, 0f) : cannon.Y) + lift;
-            points.Add(Entry(null, "WayPoint" + (i + 1), new Vector3(x - (enemy.X + 4f), y, z - 7f)));
+            points.Add(Entry(null, "WayPoint" + (i + 1), new Vector3(x - (enemy.X + 4f), y, z)));
         }
 
         root["children"] = Array(new JsonObject { ["name"] = "WayPoints", ["children"] = points });

@@ -41,13 +41,27 @@ public static class Program
 
         // The game's own lines would bury the soak's; warnings and errors still show.
         Log.ConsoleLevel = LogLevel.Warning;
-        var hostOptions = new HostOptions { Headless = !options.Window, DataDirectory = data, Seed = options.Seed, LockDataFolder = true, FixedFrameTime = options.FrameTime };
+        var hostOptions = new HostOptions
+        {
+            Headless = !options.Window,
+            DataDirectory = data,
+            Seed = options.Seed,
+            LockDataFolder = true,
+            FixedFrameTime = options.FrameTime,
+            Width = options.Width,
+            Height = options.Height,
+
+            // The screen tour writes its screenshots itself; a path here makes the window keep the last frame.
+            ScreenshotPath = options.ScreensFolder is { } folder ? Path.Combine(folder, "last.png") : null,
+        };
         var input = new ScriptedInput();
         GameHost.WindowPlatformFactory = o => new RaylibPlatform(o, input);
         try
         {
             using var host = new GameHost(hostOptions);
-            var code = new SoakRunner(host, options, Console.Out).Run();
+            var code = options.ScreensFolder is { } screens
+                ? ScreenTour.Run(host, screens, Console.Out)
+                : new SoakRunner(host, options, Console.Out).Run();
             host.Quit();
             return code;
         }

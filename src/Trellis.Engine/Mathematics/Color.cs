@@ -42,7 +42,13 @@ public struct Color : IEquatable<Color>
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA"; anything else gives white.</summary>
     public static Color FromHex(string hex)
     {
-        var text = hex.StartsWith('#') ? hex[1..] : hex;
+        // A span, not a substring: painters call this for every pixel.
+        var text = hex.AsSpan();
+        if (text.StartsWith("#"))
+        {
+            text = text[1..];
+        }
+
         if ((text.Length != 6 && text.Length != 8) || !uint.TryParse(text, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var value))
         {
             return White;

@@ -63,8 +63,8 @@ public sealed class UIGridLayoutGroup : UILayoutGroup
         var (columns, rows) = Shape(children.Count, size.X);
         var blockWidth = (columns * _cellSize.X) + (Math.Max(0, columns - 1) * _spacing.X);
         var blockHeight = (rows * _cellSize.Y) + (Math.Max(0, rows - 1) * _spacing.Y);
-        var startX = Padding.left + (MathF.Max(0f, size.X - Padding.Horizontal - blockWidth) * AlignX);
-        var startY = Padding.top + (MathF.Max(0f, size.Y - Padding.Vertical - blockHeight) * AlignY);
+        var startX = Padding.left + ((size.X - Padding.Horizontal - blockWidth) * AlignX);
+        var startY = Padding.top + ((size.Y - Padding.Vertical - blockHeight) * AlignY);
         for (var i = 0; i < children.Count; i++)
         {
             var column = i % columns;

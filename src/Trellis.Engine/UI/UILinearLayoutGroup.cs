@@ -96,7 +96,8 @@ public abstract class UILinearLayoutGroup : UILayoutGroup
         total += Math.Max(0, children.Count - 1) * _spacing;
         var expandAlong = Axis == 0 ? _controlWidth && _expandWidth : _controlHeight && _expandHeight;
         var extra = expandAlong && children.Count > 0 && total < innerAlong ? (innerAlong - total) / children.Count : 0f;
-        var free = MathF.Max(0f, innerAlong - total - (extra * children.Count));
+        // Children that need more room than there is overflow on both sides by the alignment, as they do not fit either way.
+        var free = innerAlong - total - (extra * children.Count);
         var cursor = (Axis == 0 ? Padding.left : Padding.top) + (free * (Axis == 0 ? AlignX : AlignY));
         for (var i = 0; i < children.Count; i++)
         {
@@ -110,7 +111,7 @@ public abstract class UILinearLayoutGroup : UILayoutGroup
                     s.Y = inner.Y;
                 }
 
-                var y = Padding.top + (MathF.Max(0f, inner.Y - s.Y) * AlignY);
+                var y = Padding.top + ((inner.Y - s.Y) * AlignY);
                 Place(child, cursor, y, s);
                 cursor += s.X + _spacing;
             }
@@ -122,7 +123,7 @@ public abstract class UILinearLayoutGroup : UILayoutGroup
                     s.X = inner.X;
                 }
 
-                var x = Padding.left + (MathF.Max(0f, inner.X - s.X) * AlignX);
+                var x = Padding.left + ((inner.X - s.X) * AlignX);
                 Place(child, x, cursor, s);
                 cursor += s.Y + _spacing;
             }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trellis.Engine.Core;
 using Trellis.Engine.Mathematics;
+using Trellis.Engine.Serialization;
 
 namespace Trellis.Engine.UI;
 
@@ -12,6 +13,9 @@ namespace Trellis.Engine.UI;
 public sealed class UIRoot : Component
 {
     private float _matchWidthOrHeight = 1f;
+
+    [SerializeField]
+    private float _minimumWidth;
 
     /// <summary>Width of the resolution the UI was laid out for.</summary>
     public int ReferenceWidth { get; set; } = 828;
@@ -26,6 +30,20 @@ public sealed class UIRoot : Component
         set
         {
             _matchWidthOrHeight = Mathx.Clamp01(value);
+            UIModule.MarkLayoutDirty();
+        }
+    }
+
+    /// <summary>
+    /// UI units the screen always holds across, whatever it matches: on a narrow screen (a portrait window) the UI
+    /// shrinks until this width fits, so that layouts made for a wide screen are not cut at the sides. 0: no minimum.
+    /// </summary>
+    public float MinimumWidth
+    {
+        get => _minimumWidth;
+        set
+        {
+            _minimumWidth = MathF.Max(0f, value);
             UIModule.MarkLayoutDirty();
         }
     }
@@ -49,7 +67,8 @@ public sealed class UIRoot : Component
 
             var logWidth = MathF.Log2(w / (float)ReferenceWidth);
             var logHeight = MathF.Log2(h / (float)ReferenceHeight);
-            return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * _matchWidthOrHeight));
+            var scale = MathF.Pow(2f, logWidth + ((logHeight - logWidth) * _matchWidthOrHeight));
+            return _minimumWidth > 0f && w / scale < _minimumWidth ? w / _minimumWidth : scale;
         }
     }
 

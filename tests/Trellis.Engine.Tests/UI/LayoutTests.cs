@@ -140,4 +140,28 @@ public sealed class LayoutTests
         Assert.Equal(720f, edge.ScreenRect.Center.X, 1);
         Assert.NotEqual(before.Center.X, edge.ScreenRect.Center.X);
     }
+
+    [Fact]
+    public void A_narrow_screen_shrinks_the_ui_to_its_minimum_width_and_overflowing_children_stay_centred()
+    {
+        using var ui = new UiFixture();
+        ui.Root.MinimumWidth = 2400;
+
+        // Wide: the minimum is already met and nothing changes.
+        Assert.Equal(1792, ui.Root.ActiveHeight);
+
+        // Portrait: 2400 units across, and as many more high as the screen's shape asks.
+        ((NullPlatform)ui.Host.Platform).Resize(828, 1792);
+        Assert.Equal(2400f, ui.Root.Width, 2);
+        Assert.Equal(MathF.Round(2400f * 1792f / 828f), ui.Root.ActiveHeight);
+
+        // A centred row that needs more room than its group overflows on both sides alike.
+        var bar = UIBuilder.CreateRect("Bar", ui.RootTransform, new Vector2(400, 100));
+        var row = bar.SceneObject.AddComponent<UIHorizontalLayoutGroup>();
+        row.ChildAlignment = TextAnchor.MiddleCenter;
+        var wide = UIBuilder.CreateRect("Wide", bar.Transform, new Vector2(600, 50));
+        ui.Host.Step();
+        Assert.Equal(-300f, wide.RootRect.XMin, 2);
+        Assert.Equal(-25f, wide.RootRect.YMin, 2);
+    }
 }

@@ -1,8 +1,11 @@
+using Trellis.Engine.Content;
 using Trellis.Engine.Core;
+using Trellis.Engine.Physics;
 using Trellis.Framework.Core;
 using Trellis.Game.Battle.Components;
 using Trellis.Game.Battle.Nodes;
 using Trellis.Game.Battle.Systems;
+using Trellis.Game.Content.Battle;
 
 namespace Trellis.Game.Tests.Battle;
 
@@ -28,6 +31,8 @@ public sealed class BattlefieldLevelTests : IDisposable
         var inputs = KivEngine.GetNodes<InputNode>();
         var playerBases = KivEngine.GetNodes<PlayerBaseNode>();
         var spawners = KivEngine.GetNodes<FlySpawnerNode>();
+        var routes = KivEngine.GetNodes<HelicopterBaseNode>();
+        var reach = HelicopterReach();
         var problems = new List<string>();
         foreach (var scene in scenes)
         {
@@ -84,10 +89,34 @@ public sealed class BattlefieldLevelTests : IDisposable
                 Check((start.Z - line) * (end.Z - line) <= 0f, $"flying path {start} to {end} never crosses the line of fire at z {line}");
             }
 
+            // Shells and the drone fly in the upright plane through the player's cannon: a helicopter hovers at
+            // each way point of its route between turns, so each must hold its body across that plane.
+            for (var i = 0; i < routes.Count && playerBases.Count > 0; i++)
+            {
+                var line = playerBases[0].Entity.Transform.Position.Z;
+                var points = routes[i].HelicopterBase.wayPoints;
+                Check(points.Count > 0, "a helicopter route without way points");
+                for (var p = 0; p < points.Count; p++)
+                {
+                    var z = points[p].Position.Z;
+                    Check(MathF.Abs(z - line) <= reach, $"helicopter way point {p + 1} at z {z:0.00} lies beyond the reach {reach:0.00} of the line of fire at z {line}");
+                }
+            }
+
             Check(inputs.Count == 1, inputs.Count + " inputs");
             Check(SceneObject.FindObjectsOfType<DottedLine>().Count == 3, "aim lines missing");
         }
 
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>How far a helicopter's hit box reaches to either side of its flight: it flies nose first along -x, so its width lies across z.</summary>
+    private static float HelicopterReach()
+    {
+        var helicopter = Resources.Load<Template>(MachineTemplates.Helicopter)!.Instantiate();
+        var box = helicopter.GetComponent<BoxCollider>()!;
+        var reach = (box.Size.X * 0.5f) - MathF.Abs(box.Center.X);
+        SceneObject.Destroy(helicopter);
+        return reach;
     }
 }

@@ -112,7 +112,8 @@ public sealed class BattlefieldLookTests : IDisposable
     [InlineData("ExplosionShard")]
     [InlineData("ExplosionBulletShrapnel")]
     [InlineData("WaterSplash")]
-    public void A_blast_hit_or_splash_is_heard_as_it_plays_and_falls_silent_back_in_its_pool(string name)
+    [InlineData("MuzzleSmoke")]
+    public void A_blast_hit_splash_or_muzzle_is_heard_as_it_plays_and_falls_silent_back_in_its_pool(string name)
     {
         var effect = KivPool.Get<InstantEffect>(name)!;
         var source = effect.GetComponent<AudioSource>()!;

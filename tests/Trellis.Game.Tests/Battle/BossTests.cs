@@ -28,8 +28,10 @@ public sealed class BossTests
         return parts;
     }
 
-    [Fact]
-    public void The_boss_bar_shows_the_parts_summed_health_while_the_input_is_stopped_and_the_last_part_wins_the_level_once()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_boss_bar_shows_the_parts_summed_health_while_the_input_is_stopped_and_the_last_part_wins_the_level_once(bool aLastEnemy)
     {
         using var field = new ShotField();
         field.StartBattle();
@@ -51,6 +53,14 @@ public sealed class BossTests
         Assert.Equal(2, parts.Count);
         Assert.Equal(30f, KivEngine.Get<MainScenario>()!.Get<BossSystem>()!.MaxHealth);
         Assert.Equal(0.5f, Bar.Value, 3);
+
+        // The boss as the last enemy: the battle's own count of enemies wins it as well as the boss's end.
+        if (aLastEnemy)
+        {
+            KivEngine.RemoveEntity(field.Target.GetComponent<KivEntity>()!);
+            field.Host.Step();
+            Assert.NotNull(KivEngine.Get<Gameplay>());
+        }
 
         var bossEntity = KivEngine.GetNodes<BossNode>()[0].Entity;
         parts[0].Health.GetDamage(10f, ConflictSideType.Player, ObjectType.Shell);

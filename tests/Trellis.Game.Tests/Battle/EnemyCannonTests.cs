@@ -117,6 +117,28 @@ public sealed class EnemyCannonTests
         Assert.False(field.Session.isInputStop);
     }
 
+    [Fact]
+    public void A_drive_that_jitters_in_place_without_making_way_ends_its_action_within_a_second()
+    {
+        using var field = new ShotField();
+        field.StartBattle();
+        var cannon = field.EnemyOnBase();
+        cannon.Health.GetDamage(1f, ConflictSideType.Player, ObjectType.Shell);
+        field.Host.Step();
+
+        // Something carries the cannon back each frame, a little to one side and then the other, as a crater's wall
+        // does to a cannon driving against it: it moves every frame but never nearer its destination.
+        var holder = cannon.Entity.SceneObject.AddComponent<HeldBack>();
+        field.EnemyTurn(cannon.Entity.Transform.Position + new Vector3(5f, 0f, 0f));
+        Assert.True(field.Host.StepUntil(() => cannon.CannonMovement.isMove, 120), "the hit cannon never drove");
+        holder.anchor = cannon.Entity.Transform.Position;
+        var started = Engine.Timing.Time.TimeSinceStart;
+        Assert.True(field.Host.StepUntil(() => !cannon.CannonMovement.isMove, 120), "the drive that makes no way never ended");
+        Assert.InRange(Engine.Timing.Time.TimeSinceStart - started, EnemyCannonMoveSystem.ProgressWindow - 0.05f, 1f);
+        Assert.True(field.Host.StepUntil(() => !field.Session.isInputStop, 60 * 3), "the turn did not come back");
+        Assert.Empty(field.Game.Fx.Logs.Errors);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -145,5 +167,21 @@ public sealed class EnemyCannonTests
             return !field.Session.isInputStop;
         }, 60 * 10), "the action of a cannon without a working muzzle never ended");
         Assert.False(fired, "a hidden barrel fired");
+    }
+
+    /// <summary>Puts its object back at the anchor after every frame, 2 cm to alternate sides.</summary>
+    private sealed class HeldBack : Component
+    {
+        public Vector3? anchor;
+        private float _side = 1f;
+
+        protected override void LateUpdate()
+        {
+            if (anchor is { } a)
+            {
+                _side = -_side;
+                Transform.Position = a + new Vector3(0f, 0f, 0.02f * _side);
+            }
+        }
     }
 }

@@ -121,6 +121,57 @@ public sealed class EnemyTurnTests
         }
     }
 
+    /// <summary>
+    /// A slow device's frames with the game sped up (a finger held down, as players do): a hit cannon's drive
+    /// covers 0.3 to 0.45 m a frame, and every drive still arrives and hands the turn back; so it does on a fast one.
+    /// </summary>
+    [Theory]
+    [InlineData(1.0 / 120.0)]
+    [InlineData(1.0 / 30.0)]
+    [InlineData(1.0 / 20.0)]
+    public void A_hit_cannon_with_the_game_sped_up_arrives_and_every_turn_comes_back_at_any_frame_rate(double frameTime)
+    {
+        using var field = new EnemyTurnField("Level8", 8);
+        field.StartBattle();
+        field.Host.Options.FixedFrameTime = frameTime;
+        var cannons = KivEngine.GetNodes<CannonEnemyNode>();
+        var target = cannons[0];
+        for (var i = 0; i < cannons.Count; i++)
+        {
+            cannons[i].Health.Init(1000f);
+        }
+
+        var centre = new Vector2(640f, 400f);
+        var drives = 0;
+        for (var turn = 0; turn < 8; turn++)
+        {
+            Assert.True(EnemyTurnField.InBattle, "the battle ended at turn " + turn);
+
+            // The shell lands by the cannon, which counts as hit: it is the one that acts, and it drives.
+            field.AimAt(target.Entity.Transform.Position);
+            target.Health.GetDamage(1f, ConflictSideType.Player, ObjectType.Shell);
+            var started = Time.TimeSinceStart;
+            var returned = field.Turns.Returned;
+            var drove = false;
+            field.Fire();
+            field.Host.Step();
+            field.Host.Input!.PointerDown(centre);
+            var back = field.Host.StepUntil(() =>
+            {
+                drove |= target.CannonMovement.isMove;
+                return field.Turns.Returned > returned;
+            }, (int)(TurnBound / frameTime));
+            field.Host.Input!.PointerUp(centre);
+            field.Host.Step();
+            Assert.True(back, $"turn {turn} did not come back within {TurnBound} s of game time (driving: {target.CannonMovement.isMove})");
+            Assert.InRange(Time.TimeSinceStart - started, 0.0, 20.0);
+            drives += drove ? 1 : 0;
+        }
+
+        Assert.True(drives >= 4, drives + " of 8 turns drove");
+        Assert.Empty(field.Game.Fx.Logs.Errors);
+    }
+
     private static bool NoEffectPlaying()
     {
         var effects = SceneObject.FindObjectsOfType<InstantEffect>();

@@ -59,7 +59,7 @@ public sealed class MeshDeformerTests
 
         // 60 is clamped to 30, which the defaults make a dent of 4: full at the point, half at 2, none at 4.
         deformer.MakeDeform(new Vector3(0f, 0f, 0f), new Vector3(0f, -60f, 0f), 1f);
-        field.Host.Step();
+        Settle(field, deformer);
 
         Assert.Equal(-4f, Height(mesh, 0f, 0f), 3);
         Assert.Equal(-2f, Height(mesh, 2f, 0f), 3);
@@ -69,7 +69,7 @@ public sealed class MeshDeformerTests
         // With no vertical share, nothing moves down, yet the mesh is brought up to date.
         version = mesh.Version;
         deformer.MakeDeform(new Vector3(8f, 0f, 8f), new Vector3(0f, -7.5f, 0f), 0f);
-        field.Host.Step();
+        Settle(field, deformer);
         Assert.Equal(0f, Height(mesh, 8f, 8f), 3);
         Assert.NotEqual(version, mesh.Version);
 
@@ -94,7 +94,8 @@ public sealed class MeshDeformerTests
         field.Host.Step(3);
 
         deformer.MakeDeform(new Vector3(0f, 0f, 0f), new Vector3(0f, -30f, 0f), 1f);
-        field.Host.Step(2);
+        Settle(field, deformer);
+        field.Host.Step();
         deformer.GetComponent<MeshCollider>()!.CompleteRebuild();
         field.Host.Step();
 
@@ -108,8 +109,10 @@ public sealed class MeshDeformerTests
         using var field = new ShotField();
         field.StartBattle();
         var model = field.Settings.bulletSettings!.GetExplosive(ExplosiveType.Standard)!;
+        var version = field.Ground.deformingMesh!.Version;
         field.Exploder(new Vector3(0f, 0f, 0f), ConflictSideType.Player);
-        field.Host.Step(3);
+        field.Game.RunUntil(() => field.Ground.deformingMesh.Version != version, 120);
+        Settle(field, field.Ground);
         field.Ground.meshColliderToUpdate!.CompleteRebuild();
         field.Host.Step();
 
@@ -128,6 +131,13 @@ public sealed class MeshDeformerTests
 
         field.Host.StepSeconds(10);
         Assert.Equal(-depth, field.GroundHeight(0f, 0f), 1);
+    }
+
+    // A dent works within a budget of real time per frame, so a loaded machine may need more frames for it.
+    private static void Settle(ShotField field, MeshDeformer deformer)
+    {
+        field.Host.Step();
+        field.Game.RunUntil(() => deformer.deformationsRunning == 0, 300);
     }
 
     /// <summary>A flat 20 by 20 patch of one-metre cells with a deformer of the defaults, on the "Surface" layer.</summary>

@@ -5,6 +5,7 @@ using Trellis.Engine.Timing;
 using Trellis.Framework.Core;
 using Trellis.Game.Battle.Components;
 using Trellis.Game.Battle.Nodes;
+using Trellis.Game.Battle.Scenarios;
 using Trellis.Game.Battle.Systems;
 using Trellis.Game.Shell.Settings;
 
@@ -154,6 +155,25 @@ public sealed class TurnTests
         input.PointerUp();
         field.Host.StepSeconds(1.6);
         Assert.Equal(1f, Time.TimeScale, 0.05f);
+    }
+
+    [Fact]
+    public void A_battle_taken_away_while_the_game_speeds_up_leaves_no_speed_up_behind()
+    {
+        using var field = new ShotField();
+        field.StartBattle();
+        field.Aim(45f);
+        field.Fire();
+        field.Host.Step();
+        field.Host.Input!.PointerDown(new Vector2(300f, 300f));
+        field.Host.StepSeconds(0.5);
+        Assert.InRange(Time.TimeScale, 1.05f, 2.95f);
+
+        // Removed as the console's level jump removes it without the end of battle: the speed-up's tween must go too.
+        KivEngine.Remove<Gameplay>();
+        field.Host.StepSeconds(2);
+        Assert.Equal(1f, Time.TimeScale);
+        field.Host.Input.PointerUp();
     }
 
     [Theory]

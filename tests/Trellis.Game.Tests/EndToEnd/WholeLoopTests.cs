@@ -9,6 +9,7 @@ using Trellis.Game.Screens.Lobby;
 using Trellis.Game.Shell.Data;
 using Trellis.Game.Shell.Ui;
 using Trellis.Tests.Shared;
+using Trellis.Tools.Autoplay;
 
 namespace Trellis.Game.Tests.EndToEnd;
 
@@ -32,24 +33,27 @@ public sealed class WholeLoopTests : IDisposable
     public void From_start_up_level_after_level_through_won_battles_and_their_debriefings_to_the_next_lobby()
     {
         _game.BootToRunning();
+        var pilot = new Pilot(_game.Host);
+        var random = new Random(1);
+        var walker = new ScreenWalker(pilot, random) { DifficultyChange = 0 };
+        var gunner = new Gunner(pilot, random);
         for (var level = 1; level <= 5; level++)
         {
-            Settle("Level" + level);
+            Assert.True(walker.ToLobby(), walker.Stuck);
+            Assert.Equal("Level" + level, _game.LevelManager.LastScene);
             Assert.Equal("Level " + level, Lobby.View!.lblLevel!.Text);
             var goldBefore = Stored().gold;
             Assert.Equal(level - 1, Stored().lastUnlockedLevel);
 
-            Tap(Lobby.View.btnStart!);
-            _game.RunUntil(() => KivEngine.Get<Gameplay>() is not null, 900);
-
             // The battle, fought through the HUD: drag to aim, tap fire, until the enemy is gone.
-            var gunner = new ScriptedGunner(_game.Host, () => _game.Game.GameData!.SessionData);
-            Assert.True(gunner.Fight(), "level " + level + ": the battle did not end in " + gunner.Shots + " shots:\n" + string.Join("\n", gunner.Journal));
+            Assert.True(walker.IntoBattle(), walker.Stuck);
+            Assert.True(gunner.Fight(40, toLose: false), "level " + level + ": the battle did not end in " + gunner.Shots + " shots: " + gunner.Stuck + "\n" + string.Join("\n", gunner.Journal));
 
             var debriefing = Menu.Get<DebriefingController>()!;
             _game.RunUntil(() => debriefing.View is { } view && view.SceneObject.ActiveInHierarchy, 600);
 
-            Settle("Level" + (level + 1));
+            Assert.True(walker.ToLobby(), walker.Stuck);
+            Assert.Equal("Level" + (level + 1), _game.LevelManager.LastScene);
             Assert.Null(KivEngine.Get<Gameplay>());
             var stored = Stored();
             Assert.Equal(level, stored.lastUnlockedLevel);
@@ -87,93 +91,6 @@ public sealed class WholeLoopTests : IDisposable
         Assert.Equal(0, Stored().lastUnlockedLevel);
         Assert.False(_game.CoverUp);
         Assert.Empty(_game.Fx.Logs.Errors);
-    }
-
-    // The screens between a victory and the next lobby: the reward taken, a story read, an offer declined, the shells
-    // won taken, the map's start button pressed.
-    private void AnswerScreens()
-    {
-        // Topmost first: popups over the end screen, then the map, then the debriefing itself.
-        if (Menu.Get<OffersController>() is { IsShown: true } offer)
-        {
-            _game.Host.Step(45);
-            Tap(offer.View!.btnClose!);
-        }
-        else if (Menu.Get<DialogueController>() is { IsShown: true } dialogue && dialogue.View!.btnClose is { } next && next.SceneObject.ActiveInHierarchy)
-        {
-            _game.Host.Step(45);
-            Tap(next);
-        }
-        else if (Menu.Get<RewardsWindowController>() is { IsShown: true } rewards)
-        {
-            _game.Host.Step(45);
-            Tap(rewards.View!._btnClose!);
-        }
-        else if (Menu.Get<HintWindowController>() is { IsShown: true } hint)
-        {
-            _game.Host.Step(45);
-            Tap(hint.View!._btnClose!);
-        }
-        else if (Menu.Get<MapController>() is { IsShown: true } map && map.View!.btnStart is { } start && start.SceneObject.ActiveInHierarchy && start.Interactable)
-        {
-            _game.Host.Step(30);
-            Tap(start);
-        }
-        else if (Menu.Get<DebriefingController>()?.View is { } debriefing && debriefing.SceneObject.ActiveInHierarchy)
-        {
-            // The reward as it stands: claimed, or the doubling video turned down.
-            if (debriefing.btnClaim is { Active: true } claim && claim.SceneObject.ActiveInHierarchy)
-            {
-                _game.Host.Step(30);
-                Tap(claim);
-            }
-            else if (debriefing.btnNoThanks is { } noThanks && noThanks.SceneObject.ActiveInHierarchy)
-            {
-                _game.Host.Step(30);
-                Tap(noThanks);
-            }
-        }
-    }
-
-    // What is on screen, for a failure message.
-    private string Where()
-    {
-        var debriefing = Menu.Get<DebriefingController>()?.View;
-        return string.Join(
-            ", ",
-            "scene " + _game.LevelManager.LastScene,
-            "lobby " + Lobby.IsShown,
-            "changing level " + _game.LevelManager.IsChangingLevel,
-            "cover " + _game.CoverUp,
-            "map " + Menu.Get<MapController>()?.IsShown,
-            "dialogue " + Menu.Get<DialogueController>()?.IsShown,
-            "offer " + Menu.Get<OffersController>()?.IsShown,
-            "rewards " + Menu.Get<RewardsWindowController>()?.IsShown,
-            "hint " + Menu.Get<HintWindowController>()?.IsShown,
-            "debriefing " + debriefing?.SceneObject.ActiveSelf + " (claim " + debriefing?.btnClaim?.SceneObject.ActiveInHierarchy
-                + ", no thanks " + debriefing?.btnNoThanks?.SceneObject.ActiveInHierarchy + ")")
-            + "\n" + string.Join("\n", _game.Fx.Logs.Entries.TakeLast(20).Select(static e => e.Message));
-    }
-
-    // Plays on until the lobby of the scene is open with nothing over it, answering what comes up on the way.
-    private void Settle(string scene)
-    {
-        for (var frame = 0; ; frame++)
-        {
-            var covered = Menu.Get<HintWindowController>()?.IsShown == true || Menu.Get<OffersController>()?.IsShown == true
-                || Menu.Get<RewardsWindowController>()?.IsShown == true || Menu.Get<DialogueController>()?.IsShown == true;
-            if (_game.LevelManager.LastScene == scene && Lobby.IsShown && !_game.LevelManager.IsChangingLevel && !covered)
-            {
-                break;
-            }
-
-            Assert.True(frame < 3000, "the way to the lobby of " + scene + " never ended: " + Where());
-            AnswerScreens();
-            _game.Host.Step();
-        }
-
-        // The lobby's buttons wake a second after it opens.
-        _game.Host.Step(70);
     }
 
     private static SavedData Stored() => DataLoadSave.Loader<SavedData>(DataLoadSave.SavedDataKey);

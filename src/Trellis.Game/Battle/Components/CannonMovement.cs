@@ -32,6 +32,14 @@ public sealed class CannonMovement : Component, IControllerColliderHitHandler
     /// <summary>The character controller touched something other than floor or fire (run time).</summary>
     public bool isCharHit;
 
+    /// <summary>Horizontal distance left to the destination at the last progress check (run time).</summary>
+    [NonSerialized]
+    public float progressLeft;
+
+    /// <summary>Game time of the next progress check of the drive (run time).</summary>
+    [NonSerialized]
+    public float progressCheckTime;
+
     /// <summary>Index of the helicopter's current way point (run time).</summary>
     public int pointIndex;
 

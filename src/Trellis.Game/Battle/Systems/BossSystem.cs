@@ -86,10 +86,14 @@ public sealed class BossSystem : ISystem, IExecuteSystem, IInitializeSystem, IDe
             return;
         }
 
+        // With the boss the last enemy, the battle's own count of enemies may have won it already this frame.
         if (_isInit)
         {
             _isInit = false;
-            KivEngine.Get<MainScenario>()?.Get<WinSystem>()?.Win();
+            if (KivEngine.Get<MainScenario>()?.Get<WinSystem>() is { IsEndScreenPending: false } win)
+            {
+                win.Win();
+            }
         }
     }
 

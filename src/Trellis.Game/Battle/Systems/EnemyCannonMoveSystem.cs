@@ -24,7 +24,10 @@ namespace Trellis.Game.Battle.Systems;
 /// <remarks>
 /// While a cannon stands or drives its character controller carries it and its body is kinematic; from a hit to
 /// its next action the controller is off and the body free. Its gravity is its own: one step of −9.8 × 3 each frame,
-/// not scaled by the frame time, while the drive is.
+/// not scaled by the frame time, while the drive is. A frame's step never carries the cannon past its destination,
+/// so a long frame (a slow device, the game sped up) cannot make it swing to and fro across the arrival circle;
+/// and a drive that closes less than <see cref="MinProgress"/> on its destination in <see cref="ProgressWindow"/>
+/// seconds is stuck, however much it jitters frame to frame.
 /// </remarks>
 public sealed class EnemyCannonMoveSystem : ISystem, IExecuteSystem, IInitializeSystem
 {
@@ -33,6 +36,15 @@ public sealed class EnemyCannonMoveSystem : ISystem, IExecuteSystem, IInitialize
 
     /// <summary>How far below a cannon its ground is looked for.</summary>
     public const float GroundProbe = 200f;
+
+    /// <summary>Horizontal distance within which a drive has arrived.</summary>
+    public const float ArrivalDistance = 0.1f;
+
+    /// <summary>Game seconds over which a drive must close <see cref="MinProgress"/> on its destination.</summary>
+    public const float ProgressWindow = 0.5f;
+
+    /// <summary>Least distance a drive closes on its destination in <see cref="ProgressWindow"/> seconds.</summary>
+    public const float MinProgress = 0.1f;
 
     private readonly float _speed = 3f;
     private readonly float _gravity = -9.8f;
@@ -216,8 +228,12 @@ public sealed class EnemyCannonMoveSystem : ISystem, IExecuteSystem, IInitialize
     {
         if (_cannonNode is { } node)
         {
-            node.CannonMovement.destination = aPosition;
-            node.CannonMovement.isMove = true;
+            var movement = node.CannonMovement;
+            var p = node.Entity.Transform.Position;
+            movement.destination = aPosition;
+            movement.isMove = true;
+            movement.progressLeft = HorizontalDistance(p, aPosition);
+            movement.progressCheckTime = Time.TimeSinceStart + ProgressWindow;
         }
     }
 
@@ -250,13 +266,15 @@ public sealed class EnemyCannonMoveSystem : ISystem, IExecuteSystem, IInitialize
             var length = d.Length();
             var u = length > 0.00001f ? d / length : Vector3.Zero;
             RotateWheels(node);
-            if (length < 0.1f)
+            if (length < ArrivalDistance)
             {
                 Stop(movement);
                 return;
             }
 
-            horizontal = u * _speed;
+            // The last step ends on the destination rather than past it.
+            var dt = Time.DeltaTime;
+            horizontal = u * (dt > 0f ? MathF.Min(_speed, length / dt) : _speed);
         }
 
         if (!HasGroundBelow(transform.Position))
@@ -284,13 +302,38 @@ public sealed class EnemyCannonMoveSystem : ISystem, IExecuteSystem, IInitialize
         var position = transform.Position;
         if (Vector3.Distance(movement.lastPosition, position) < controller.MinMoveDistance
             || IsAnyObstacleFromCharacterController(node)
-            || IsBecomeDeadDuringMove(node))
+            || IsBecomeDeadDuringMove(node)
+            || !IsMakingWay(movement, position))
         {
             Stop(movement);
             return;
         }
 
         movement.lastPosition = position;
+    }
+
+    /// <summary>
+    /// False once a whole progress window has passed in which the drive came less than <see cref="MinProgress"/>
+    /// nearer its destination; each window that makes way opens the next.
+    /// </summary>
+    public static bool IsMakingWay(CannonMovement aMovement, Vector3 aPosition)
+    {
+        ArgumentNullException.ThrowIfNull(aMovement);
+        var now = Time.TimeSinceStart;
+        if (now < aMovement.progressCheckTime)
+        {
+            return true;
+        }
+
+        var left = HorizontalDistance(aPosition, aMovement.destination);
+        if (aMovement.progressLeft - left < MinProgress)
+        {
+            return false;
+        }
+
+        aMovement.progressLeft = left;
+        aMovement.progressCheckTime = now + ProgressWindow;
+        return true;
     }
 
     /// <summary>The wheels turn with the drive, about their own y axis or x axis as the model has them.</summary>
@@ -322,6 +365,8 @@ public sealed class EnemyCannonMoveSystem : ISystem, IExecuteSystem, IInitialize
     /// <summary>Whether anything lies under the point within <see cref="GroundProbe"/> metres (the cannon's own controller aside).</summary>
     public static bool HasGroundBelow(Vector3 aPosition)
         => Physics.Raycast(aPosition + (Vector3.UnitY * 0.5f), -Vector3.UnitY, GroundProbe, Physics.AllLayers, QueryTriggerInteraction.Ignore);
+
+    private static float HorizontalDistance(Vector3 aFrom, Vector3 aTo) => new Vector2(aTo.X - aFrom.X, aTo.Z - aFrom.Z).Length();
 
     /// <summary>The cannon fires, through the enemy's fire pulse; outside a battle nothing happens.</summary>
     public void Shoot()

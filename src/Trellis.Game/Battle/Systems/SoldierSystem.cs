@@ -234,6 +234,13 @@ public sealed class SoldierSystem : ISystem, IExecuteSystem, IInitializeSystem
             return;
         }
 
+        // A long frame ends its step on the target instead of past it, so the walk arrives at any frame rate.
+        var dt = Time.DeltaTime;
+        if (dt > 0f)
+        {
+            v = MathF.Min(v, length / dt);
+        }
+
         soldier.Animator.SetTrigger(agent.moveTrigger);
         agent.move = new Vector3(u.X * v, agent.velocity, u.Z * v);
         if (Vector3.Distance(agent.lastPosition, position) < soldier.CharacterController.MinMoveDistance)

@@ -38,8 +38,14 @@ public sealed class TimeControlSystem : ISystem, IExecuteSystem
 
     public void AddedToEngine() => KivInject.Inject(this);
 
+    // The change of speed is a tween of the global time scale that outlives the battle: whatever removes the battle
+    // ends the speed-up, so no tween is left to push the next screen to three times.
     public void RemovedFromEngine()
     {
+        if (_isStart || _tween.IsActive)
+        {
+            EndAcceleration();
+        }
     }
 
     public void Execute()

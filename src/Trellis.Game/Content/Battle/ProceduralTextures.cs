@@ -162,9 +162,11 @@ public static partial class ProceduralTextures
         return Mathx.Lerp(top, bottom, ty);
     }
 
-    private static float Smooth(float t) => t * t * (3f - (2f * t));
+    /// <summary>The smoothstep ease of value noise between lattice points.</summary>
+    internal static float Smooth(float t) => t * t * (3f - (2f * t));
 
-    private static float Hash(int x, int y, int seed)
+    /// <summary>A well-mixed value in [0, 1] for a lattice point and a seed.</summary>
+    internal static float Hash(int x, int y, int seed)
     {
         unchecked
         {

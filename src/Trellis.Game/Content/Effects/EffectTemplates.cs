@@ -54,6 +54,9 @@ public static class EffectTemplates
         ("ExplosionShardSmall", new[] { "Crack1", "Crack2" }, 1.2f, 0.45f),
         ("ExplosionBulletShrapnel", new[] { "Pop" }, 1f, 0.8f),
         ("WaterSplash", new[] { "Splash1", "Splash2" }, 1f, 0.8f),
+
+        // Every barrel that fires booms: the enemy's shots are heard, and the player's report gets its weight.
+        (MuzzleSmoke, new[] { "Report" }, 1f, 0.55f),
     };
 
     /// <summary>The pool item names of every effect.</summary>
@@ -90,7 +93,7 @@ public static class EffectTemplates
             runtime.Templates.Register(Folder + recipe.Name, () => Voiced(runtime, Build(recipe)));
         }
 
-        runtime.Templates.Register(Folder + MuzzleSmoke, () => Muzzle(look));
+        runtime.Templates.Register(Folder + MuzzleSmoke, () => Voiced(runtime, Muzzle(look)));
     }
 
     /// <summary>Pool item name of the flash and smoke at a muzzle that fires; it blows along the effect's forward.</summary>

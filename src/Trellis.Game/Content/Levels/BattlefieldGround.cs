@@ -69,13 +69,6 @@ public sealed class BattlefieldGround : Component
     // Metres covered by one copy of the detail texture.
     private const float DetailTile = 5f;
 
-    private static readonly Lazy<Texture>[] _details =
-    {
-        new(() => ProceduralTextures.Grass("Meadow Ground", 3)),
-        new(() => ProceduralTextures.Sand("Desert Ground", 5)),
-        new(() => ProceduralTextures.Snow("Snow Ground", 7)),
-        new(() => ProceduralTextures.Grass("Autumn Ground", 11)),
-    };
 
     private Mesh? _mesh;
     private Task? _bake;
@@ -123,8 +116,8 @@ public sealed class BattlefieldGround : Component
         var cellsZ = Math.Max(1, (int)(depth / CellSize));
         var mesh = MeshBuilder.Heightfield(width, depth, cellsX, cellsZ, HeightAt, (p, n) => Colour(palette, p, n));
         mesh.Name = "Ground";
-        var detail = GroundDetail(theme);
-        var material = new Material("Ground", Color.White * (1f / ProceduralTextures.GroundMean))
+        var detail = BattlefieldTextures.Ground(theme);
+        var material = new Material("Ground", (Color.White * (1f / ProceduralTextures.GroundMean)).WithAlpha(1f))
         {
             MainTexture = detail,
             MainTextureScale = new Vector2(width / DetailTile, depth / DetailTile),
@@ -152,13 +145,6 @@ public sealed class BattlefieldGround : Component
 
         (GetComponent<MeshCollider>() ?? SceneObject.AddComponent<MeshCollider>()).SharedMesh = _mesh;
         Enabled = false;
-    }
-
-    /// <summary>The detail texture of a theme, drawn once per run and shared by every level of that theme.</summary>
-    private static Texture GroundDetail(LevelTheme theme)
-    {
-        var index = Math.Clamp((int)theme, 0, _details.Length - 1);
-        return _details[index].Value;
     }
 
     private static Color Colour(LevelPalette palette, Vector3 position, Vector3 normal)

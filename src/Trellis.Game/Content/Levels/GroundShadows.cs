@@ -23,8 +23,9 @@ public sealed class GroundShadows : Component
     // Highest platform, in metres over the ground, that a patch is laid on rather than on the ground beneath.
     private const float MaxPlatform = 0.45f;
 
-    private readonly Vector3[] _positions = new Vector3[BlobShadowList.Capacity * VerticesPer];
-    private readonly Color[] _colors = new Color[BlobShadowList.Capacity * VerticesPer];
+    // Slots are added to the mesh this many at a time.
+    private const int SlotStep = 32;
+
     private readonly BlobShadow?[] _drawn = new BlobShadow?[BlobShadowList.Capacity];
     private readonly Vector3[] _drawnAt = new Vector3[BlobShadowList.Capacity];
     private readonly Vector3[] _drawnFacing = new Vector3[BlobShadowList.Capacity];
@@ -32,7 +33,10 @@ public sealed class GroundShadows : Component
     private BattlefieldGround? _ground;
     private Mesh? _groundMesh;
     private Mesh? _mesh;
+    private Vector3[] _positions = Array.Empty<Vector3>();
+    private Color[] _colors = Array.Empty<Color>();
     private int[] _indices = Array.Empty<int>();
+    private Bounds _bounds;
     private int _groundVersion = -1;
     private int _slotsDrawn;
     private int _cellsX;
@@ -71,12 +75,11 @@ public sealed class GroundShadows : Component
 
         var list = runtime.GetState<BlobShadowList>();
 
-        // PERF: only the slots ever used are in the triangle list, so a field of a few hundred props stays one plain
-        // draw; it grows (rarely, as a level fills) and never shrinks.
+        // PERF: the mesh holds only as many slots as have been used (in steps), so that a field of a hundred props
+        // uploads a hundred patches when one moves; it grows, rarely, as a level fills, and never shrinks.
         if (list.HighWater > _slotsDrawn)
         {
-            _slotsDrawn = list.HighWater;
-            _mesh.SetTriangles(_indices.AsSpan(0, _slotsDrawn * TrianglesPer * 3), 0);
+            Grow(Math.Min(BlobShadowList.Capacity, ((list.HighWater + SlotStep - 1) / SlotStep) * SlotStep));
         }
 
         var reground = _groundMesh.Version != _groundVersion;
@@ -132,22 +135,11 @@ public sealed class GroundShadows : Component
 
     private Mesh BuildMesh()
     {
-        var uvs = new Vector2[_positions.Length];
-        var normals = new Vector3[_positions.Length];
         var indices = new int[BlobShadowList.Capacity * TrianglesPer * 3];
         var n = 0;
         for (var slot = 0; slot < BlobShadowList.Capacity; slot++)
         {
             var first = slot * VerticesPer;
-            for (var j = 0; j < Side; j++)
-            {
-                for (var i = 0; i < Side; i++)
-                {
-                    uvs[first + (j * Side) + i] = new Vector2((float)i / (Side - 1), (float)j / (Side - 1));
-                    normals[first + (j * Side) + i] = Vector3.UnitY;
-                }
-            }
-
             for (var j = 0; j < Side - 1; j++)
             {
                 for (var i = 0; i < Side - 1; i++)
@@ -165,10 +157,40 @@ public sealed class GroundShadows : Component
         }
 
         _indices = indices;
-        var mesh = new Mesh("Ground Shadows") { Vertices = _positions, Normals = normals, Uv = uvs, Colors = _colors, Triangles = Array.Empty<int>() };
         var field = _groundMesh!.Bounds;
-        mesh.Bounds = new Bounds(field.Center, field.Size + new Vector3(0f, 4f, 0f));
-        return mesh;
+        _bounds = new Bounds(field.Center, field.Size + new Vector3(0f, 4f, 0f));
+        return new Mesh("Ground Shadows") { Bounds = _bounds };
+    }
+
+    /// <summary>Makes room in the mesh for <paramref name="slots"/> patches, keeping those laid already.</summary>
+    private void Grow(int slots)
+    {
+        var count = slots * VerticesPer;
+        var positions = new Vector3[count];
+        var colors = new Color[count];
+        var uvs = new Vector2[count];
+        var normals = new Vector3[count];
+        _positions.CopyTo(positions, 0);
+        _colors.CopyTo(colors, 0);
+        for (var v = 0; v < count; v++)
+        {
+            var k = v % VerticesPer;
+            uvs[v] = new Vector2((float)(k % Side) / (Side - 1), (float)(k / Side) / (Side - 1));
+            normals[v] = Vector3.UnitY;
+        }
+
+        _positions = positions;
+        _colors = colors;
+        var mesh = _mesh!;
+        mesh.Vertices = positions;
+        mesh.Colors = colors;
+        mesh.Uv = uvs;
+        mesh.Normals = normals;
+        mesh.SetTriangles(_indices.AsSpan(0, slots * TrianglesPer * 3), 0);
+
+        // The patches move about the whole field: the bounds are the field's, not those of the patches laid so far.
+        mesh.Bounds = _bounds;
+        _slotsDrawn = slots;
     }
 
     private void Collapse(int slot)

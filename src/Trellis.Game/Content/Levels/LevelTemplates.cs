@@ -28,6 +28,7 @@ public static class LevelTemplates
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        BattlefieldTextures.Prewarm();
         var kit = new Kit();
         var templates = runtime.Templates;
         templates.Register(Ground, static () =>
@@ -69,6 +70,9 @@ public static class LevelTemplates
     /// <summary>The shared meshes and materials of one runtime's level builders, made on first use.</summary>
     private sealed class Kit
     {
+        // Tree crowns are shaded from 0.62 at their underside to 1 at their top; their paint is lifted to match.
+        private const float CrownLift = 1.2f;
+
         private Mesh? _pad;
         private Mesh? _road;
         private Mesh? _stripe;
@@ -82,6 +86,7 @@ public static class LevelTemplates
         private Mesh? _flag;
         private Mesh? _sandbag;
         private Mesh? _pine;
+        private Mesh? _pineTop;
         private Mesh? _round;
         private Mesh? _trunk;
         private Mesh? _cactus;
@@ -99,9 +104,11 @@ public static class LevelTemplates
         private Material? _cactusSkin;
         private Material? _water;
 
-        public Mesh Pine => _pine ??= MeshBuilder.Cone(1.8f, 4.6f, 12);
+        public Mesh Pine => _pine ??= Shaded(MeshBuilder.Cone(1.8f, 4.6f, 12));
 
-        public Mesh Round => _round ??= MeshBuilder.Sphere(1.9f, 12, 8);
+        public Mesh PineTop => _pineTop ??= Shaded(MeshBuilder.Cone(1.2f, 3f, 10));
+
+        public Mesh Round => _round ??= Shaded(MeshBuilder.Sphere(1.9f, 12, 8));
 
         public Mesh WaterPlane => _waterPlane ??= MeshBuilder.Plane(1f, 1f);
 
@@ -109,13 +116,13 @@ public static class LevelTemplates
 
         public Material EnemyPaint => _enemyPaint ??= new Material("Enemy Paint", new Color(0.78f, 0.2f, 0.16f));
 
-        public Material Leaves => _leaves ??= new Material("Leaves", new Color(0.16f, 0.38f, 0.2f));
+        public Material Leaves => _leaves ??= new Material("Leaves", (new Color(0.16f, 0.38f, 0.2f) * CrownLift).WithAlpha(1f));
 
-        public Material AutumnLeaves => _autumnLeaves ??= new Material("Autumn Leaves", new Color(0.8f, 0.42f, 0.14f));
+        public Material AutumnLeaves => _autumnLeaves ??= new Material("Autumn Leaves", (new Color(0.8f, 0.42f, 0.14f) * CrownLift).WithAlpha(1f));
 
-        public Material SnowLeaves => _snowLeaves ??= new Material("Snowy Leaves", new Color(0.72f, 0.8f, 0.82f));
+        public Material SnowLeaves => _snowLeaves ??= new Material("Snowy Leaves", (new Color(0.72f, 0.8f, 0.82f) * CrownLift).WithAlpha(1f));
 
-        public Material Water => _water ??= new Material("Water", new Color(0.24f, 0.56f, 0.8f, 0.86f)) { Blend = BlendMode.Transparent };
+        public Material Water => _water ??= new Material("Water", new Color(0.2f, 0.5f, 0.76f, 0.9f)) { Blend = BlendMode.Transparent };
 
         private Mesh Trunk => _trunk ??= MeshBuilder.Cylinder(0.28f, 1.6f, 8);
 
@@ -215,6 +222,11 @@ public static class LevelTemplates
             root.AddComponent<GroundSnap>();
             Part(root, "Trunk", Trunk, Bark, new Vector3(0f, 0.8f, 0f));
             Part(root, "Crown", crown, leaves, new Vector3(0f, crownHeight, 0f));
+            if (ReferenceEquals(crown, Pine))
+            {
+                Part(root, "Crown", PineTop, leaves, new Vector3(0f, crownHeight + 2.1f, 0f));
+            }
+
             BlobShadow.Add(root, 2.2f, 2.2f, 0.55f);
             return root;
         }
@@ -230,6 +242,25 @@ public static class LevelTemplates
             arm.Transform.LocalScale = new Vector3(0.7f, 0.45f, 0.7f);
             BlobShadow.Add(root, 0.9f, 0.9f, 0.4f);
             return root;
+        }
+
+        /// <summary>
+        /// Darkens a crown towards its underside, as leaves shade one another: the tree reads as a volume rather than
+        /// a flat-lit shape. Its material is lifted by <see cref="CrownLift"/> so the crown's mean colour stays.
+        /// </summary>
+        private static Mesh Shaded(Mesh mesh)
+        {
+            var vertices = mesh.Vertices;
+            var bounds = mesh.Bounds;
+            var colours = new Color[vertices.Length];
+            for (var i = 0; i < vertices.Length; i++)
+            {
+                var up = Mathx.Clamp01((vertices[i].Y - bounds.Min.Y) / MathF.Max(0.01f, bounds.Size.Y));
+                colours[i] = (Color.White * Mathx.Lerp(0.62f, 1f, up)).WithAlpha(1f);
+            }
+
+            mesh.Colors = colours;
+            return mesh;
         }
 
         private static SceneObject Part(SceneObject parent, string name, Mesh mesh, Material material, Vector3 position)

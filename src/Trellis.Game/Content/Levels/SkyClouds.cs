@@ -1,5 +1,6 @@
 using Trellis.Engine.Mathematics;
 using Trellis.Engine.Rendering;
+using Trellis.Game.Content.Battle;
 
 namespace Trellis.Game.Content.Levels;
 
@@ -69,16 +70,7 @@ public static class SkyClouds
 
     private static int Wrap(int i, int period) => ((i % period) + period) % period;
 
-    private static float Smooth(float t) => t * t * (3f - (2f * t));
+    private static float Smooth(float t) => ProceduralTextures.Smooth(t);
 
-    private static float Hash(int x, int y, int seed)
-    {
-        unchecked
-        {
-            var h = (uint)((x * 374761393) + (y * 668265263) + (seed * 982451653));
-            h = (h ^ (h >> 13)) * 1274126177u;
-            h ^= h >> 16;
-            return (h & 0xFFFFFF) / 16777215f;
-        }
-    }
+    private static float Hash(int x, int y, int seed) => ProceduralTextures.Hash(x, y, seed);
 }

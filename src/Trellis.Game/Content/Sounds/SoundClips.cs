@@ -41,6 +41,7 @@ public static class SoundClips
             "Gunner1" => Cannon(name, 41, 80f, 0.95f),
             "Gunner2" => Cannon(name, 43, 105f, 1.1f),
             "Gunner3" => Cannon(name, 47, 70f, 0.85f),
+            "Report" => Cannon(name, 59, 62f, 1.25f),
             "Whistle1" => Whistle(name, 1500f, 520f, 1.6f),
             "Whistle2" => Whistle(name, 1350f, 480f, 1.7f),
             "Press" => Blip(name, 660f, 0.05f, 0.35f),
@@ -77,10 +78,7 @@ public static class SoundClips
         for (var i = 0; i < samples.Length; i++)
         {
             var t = (float)i / Rate;
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            var tick = (((state >> 8) * (2f / 16777216f)) - 1f) * MathF.Exp(-t / 0.004f) * 0.4f;
+            var tick = White(ref state) * MathF.Exp(-t / 0.004f) * 0.4f;
             var tone = MathF.Sin(2f * MathF.PI * frequency * t) * MathF.Exp(-t / (duration * 0.35f));
             samples[i] = volume * (tone + tick) * MathF.Min(1f, i / 40f);
         }

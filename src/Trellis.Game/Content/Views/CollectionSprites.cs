@@ -40,6 +40,9 @@ public static class CollectionSprites
 
     private static readonly Lazy<Dictionary<string, (Image Image, Vector4 Border)>> _pictures = new(Paint);
 
+    /// <summary>Paints the set on a worker thread, to have it ready when <see cref="Register"/> asks (it waits for it).</summary>
+    public static void Prepaint() => Task.Run(static () => _pictures.Value);
+
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

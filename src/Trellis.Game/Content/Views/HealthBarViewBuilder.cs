@@ -43,11 +43,12 @@ public static class HealthBarViewBuilder
 
     private static SceneObject BuildItem()
     {
-        // The bar sits a little above the machine's point; its fills grow from the left.
+        // The bar floats clear above the machine's point (its base), over the gun rather than on it; its fills grow
+        // from the left.
         var width = FillWidth + FillOffset;
         var rect = UIBuilder.CreateRect("HealthBarItem", null, new Vector2(width + 16, 40));
         var t = rect.Transform;
-        var background = UIBuilder.CreateImage("Background", t, new Vector2(width + 16, 40), Color.White, position: new Vector2(0, 70));
+        var background = UIBuilder.CreateImage("Background", t, new Vector2(width + 16, 40), Color.White, position: new Vector2(0, 120));
         background.SpriteName = HudSprites.BarBack;
         background.Type = ImageType.Sliced;
         background.RaycastTarget = false;

@@ -27,6 +27,9 @@ public static class MapBackgrounds
     /// <summary>The landscape of a page: the three themes in turn.</summary>
     public static string SpriteOf(int page) => Prefix + (page % MapViewBuilder.Layouts.Length);
 
+    /// <summary>Paints the set on a worker thread, to have it ready when <see cref="Register"/> asks (it waits for it).</summary>
+    public static void Prepaint() => Task.Run(static () => _painted.Value);
+
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

@@ -58,9 +58,25 @@ public static class ShellIcons
 
     private static Image PaintShell(ExplosiveType kind)
     {
-        var image = new Image(Size, Size);
         var tier = kind.ToString().EndsWith("T3", StringComparison.Ordinal) ? 3 : kind.ToString().EndsWith("T2", StringComparison.Ordinal) ? 2 : 1;
         var family = kind.ToString().Replace("T2", string.Empty, StringComparison.Ordinal).Replace("T3", string.Empty, StringComparison.Ordinal);
+
+        // The tiers of a family share its picture, painted once; higher tiers add their chevrons to a copy.
+        var picture = PaintedImages.Get(ShellPrefix + family + "/Picture", () => PaintFamily(family));
+        if (tier == 1)
+        {
+            return picture;
+        }
+
+        var image = new Image(picture.Width, picture.Height);
+        picture.Pixels.CopyTo(image.Pixels, 0);
+        PaintChevrons(image, tier);
+        return image;
+    }
+
+    private static Image PaintFamily(string family)
+    {
+        var image = new Image(Size, Size);
         switch (family)
         {
             case "Advanced":
@@ -93,11 +109,6 @@ public static class ShellIcons
                 break;
         }
 
-        if (tier > 1)
-        {
-            PaintChevrons(image, tier);
-        }
-
         return image;
     }
 
@@ -115,8 +126,10 @@ public static class ShellIcons
         float Silhouette(Vector2 p) => MathF.Max(
             MathF.Max(IconPainter.PolygonDistance(nose, p), IconPainter.RoundedBoxDistance(p, body, W(3))),
             MathF.Max(IconPainter.RoundedBoxDistance(p, band, W(3)), IconPainter.RoundedBoxDistance(p, foot, W(2))));
-        IconPainter.Fill(image, p => Silhouette(p) + W(4), _outline);
-        IconPainter.Fill(image, Silhouette, p => Color.Lerp(_light, _mid, Mathx.Clamp01((p.X - (cx - W(21))) / W(42))));
+        // Only the pixels the outline can reach: the band is the widest part, the foot the lowest.
+        var reach = new Rect(cx - W(28) - 2f, Y(12) - W(4) - 2f, W(56) + 4f, Y(104) + W(12) - Y(12) + W(4) + 4f);
+        IconPainter.Fill(image, p => Silhouette(p) + W(4), _outline, reach);
+        IconPainter.Fill(image, Silhouette, p => Color.Lerp(_light, _mid, Mathx.Clamp01((p.X - (cx - W(21))) / W(42))), reach);
         IconPainter.RoundedBox(image, band, W(3), _dark);
         IconPainter.RoundedBox(image, foot, W(2), _dark);
         IconPainter.Capsule(image, new Vector2(cx - W(11), Y(40)), new Vector2(cx - W(11), Y(82)), W(6), new Color(1f, 1f, 1f, 0.85f));

@@ -153,13 +153,26 @@ public static class ShopViewBuilder
         packsLayout.ChildForceExpandWidth = false;
         packsLayout.ChildForceExpandHeight = false;
         view._moneyOfferBlockContainer = packs;
+        FitNarrow(section);
+        FitNarrow(goldRow);
         return root;
+    }
+
+    // The rows are laid out for a wide screen: on a narrower one (4:3, a portrait window) they shrink to fit.
+    private static void FitNarrow(UIRect rect, float scale = 0.8f)
+    {
+        var adaptive = rect.SceneObject.AddComponent<AdaptiveElement>();
+        adaptive.layouts.Add(new AdaptiveElement.Layout { name = "Wide", aspectRatio = 16f / 9f, changedScale = true, localScale = Vector3.One });
+        adaptive.layouts.Add(new AdaptiveElement.Layout { name = "Narrow", aspectRatio = 4f / 3f, changedScale = true, localScale = new Vector3(scale, scale, 1f) });
+        adaptive.layouts.Add(new AdaptiveElement.Layout { name = "Portrait", aspectRatio = 828f / 1792f, changedScale = true, localScale = new Vector3(scale, scale, 1f) });
+        adaptive.UpdateLayout();
     }
 
     private static TabsController BuildTabs(Transform t)
     {
         var bar = UIBuilder.CreateRect("Tabs", t, new Vector2(1100, 150));
         MetaViewParts.Pin(bar, new Vector2(0f, 1f), new Vector2(MetaViewParts.Margin, -MetaViewParts.Margin));
+        FitNarrow(bar, 0.7f);
         var layout = bar.SceneObject.AddComponent<UIHorizontalLayoutGroup>();
         layout.Spacing = 16;
         layout.ChildAlignment = TextAnchor.MiddleLeft;

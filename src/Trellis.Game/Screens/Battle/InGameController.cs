@@ -33,6 +33,9 @@ public sealed partial class InGameController : IController, ISystem, IExecuteSys
     private bool _isHandlers;
     private Vector2 _screenSize;
     private int _clickCounter;
+
+    // The tap hint is due until its second release; it shows only while the controls are open, never over a flight.
+    private bool _isFingerTutorDue;
     private int _shownMoney = int.MinValue;
 
     [Inject]
@@ -99,6 +102,7 @@ public sealed partial class InGameController : IController, ISystem, IExecuteSys
     public void Show()
     {
         _clickCounter = 0;
+        _isFingerTutorDue = false;
         _saveBox = SaveBoxLoader.Load(_saveBox);
         HideGameplayUI();
         HideEnemyArrow();
@@ -143,6 +147,10 @@ public sealed partial class InGameController : IController, ISystem, IExecuteSys
             view.shootDistanceData?.SetActive(true);
             view.bulletButtonBlock?.SetActive(true);
             view.tutorDroneButtonBack?.SetActive(false);
+            if (_isFingerTutorDue)
+            {
+                view.fingerTutor?.SetActive(true);
+            }
         }
 
         CheckBulletButtonTips();
@@ -160,6 +168,7 @@ public sealed partial class InGameController : IController, ISystem, IExecuteSys
             view.shootDistanceData?.SetActive(false);
             view.bulletButtonBlock?.SetActive(false);
             view.droneButton?.SceneObject.SetActive(false);
+            view.fingerTutor?.SetActive(false);
         }
 
         RemoveHandlers();
@@ -226,11 +235,16 @@ public sealed partial class InGameController : IController, ISystem, IExecuteSys
     {
         if (_saveBox is { } box && box.displayLevelIndex <= FingerTutorLastLevel)
         {
+            _isFingerTutorDue = true;
             _view?.fingerTutor?.SetActive(true);
         }
     }
 
-    public void HideFingerTutor() => _view?.fingerTutor?.SetActive(false);
+    public void HideFingerTutor()
+    {
+        _isFingerTutorDue = false;
+        _view?.fingerTutor?.SetActive(false);
+    }
 
     /// <summary>At the end of a battle: everything but the gold counter goes; the canvas stays.</summary>
     public void HideAllElementsExceptCash()

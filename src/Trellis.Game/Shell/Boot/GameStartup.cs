@@ -15,10 +15,20 @@ public static class GameStartup
     /// <summary>The scene the game boots from.</summary>
     public const string StartScene = "Start";
 
+    private static int _prepainted;
+
     /// <summary>Registers everything the game's scenes and code load by path.</summary>
     public static void Configure(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+
+        // The two largest sprite sets, painted once per process, are painted on workers while the rest registers.
+        if (Interlocked.Exchange(ref _prepainted, 1) == 0)
+        {
+            MapBackgrounds.Prepaint();
+            CollectionSprites.Prepaint();
+        }
+
         ShellViews.Register(runtime);
         ServiceViews.Register(runtime);
         ConsoleCommands.RegisterAssembly(typeof(GameStartup).Assembly);

@@ -138,9 +138,10 @@ public sealed class HealthBarTests
         var centre = camera.ViewportToWorldPoint(new Vector3(0.5f, 0.5f, 10f));
         Assert.InRange(UICoordinates.FromWorld(camera, root, centre).Length(), 0f, 0.01f);
 
-        // A 1080 x 1920 screen with a UI 1280 high: its top-right corner is (360, 640).
+        // A 1080 x 1920 screen with a UI 1280 high (no minimum width): its top-right corner is (360, 640).
         hud.Resize(1080, 1920);
         root.ReferenceHeight = 1280;
+        root.MinimumWidth = 0f;
         var corner = camera.ViewportToWorldPoint(new Vector3(1f, 1f, 10f));
         var mapped = UICoordinates.FromWorld(camera, root, corner);
         Assert.Equal(360f, mapped.X, 1);

@@ -175,14 +175,24 @@ public sealed class InGameControllerTests
     [InlineData(1, true)]
     [InlineData(2, true)]
     [InlineData(3, false)]
-    public void The_tap_hint_shows_on_the_first_two_levels_and_goes_at_the_second_release(int level, bool shown)
+    public void The_tap_hint_shows_on_the_first_two_levels_only_with_the_controls_and_goes_at_the_second_release(int level, bool shown)
     {
         using var hud = new HudGame(level);
         hud.StartBattle();
         Assert.Equal(shown, hud.View.fingerTutor!.ActiveSelf);
         hud.Tap(new Vector2(640, 400));
         Assert.Equal(shown, hud.View.fingerTutor.ActiveSelf);
+
+        // Not over the shell's flight: it goes with the controls and comes back with them while still due.
+        hud.CloseTurn();
+        Assert.False(hud.View.fingerTutor.ActiveSelf);
+        hud.OpenTurn();
+        Assert.Equal(shown, hud.View.fingerTutor.ActiveSelf);
+
         hud.Tap(new Vector2(640, 400));
+        Assert.False(hud.View.fingerTutor.ActiveSelf);
+        hud.CloseTurn();
+        hud.OpenTurn();
         Assert.False(hud.View.fingerTutor.ActiveSelf);
     }
 

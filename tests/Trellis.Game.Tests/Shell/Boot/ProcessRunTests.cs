@@ -87,6 +87,7 @@ public sealed class ProcessRunTests
         Directory.CreateDirectory(data.Root);
         File.WriteAllText(Path.Combine(data.Root, "blocker"), "a file where the screenshot's folder would go");
         var shot = Path.Combine(data.Root, "blocker", "shot.png");
+        using var turn = WindowSession.Exclusive();
         using var game = GameProcess.Start("--frames", "3", "--data-dir", data.Root, "--screenshot", shot);
 
         Assert.Equal(Engine.Hosting.GameHost.NoScreenshotExitCode, game.WaitForExit(_timeout));
