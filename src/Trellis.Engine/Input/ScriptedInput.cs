@@ -8,10 +8,21 @@ namespace Trellis.Engine.Input;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private readonly Queue<Action<InputFrame>> _pending = new();
+    // PERF: steps are plain records, not closures, so that scripted frames (tests, benchmarks) allocate nothing.
+    private readonly Queue<Step> _pending = new();
     private readonly HashSet<Key> _held = new();
     private readonly bool[] _buttons = new bool[InputFrame.ButtonCount];
     private Vector2 _pointer;
+
+    private enum StepKind
+    {
+        Move,
+        Press,
+        Release,
+        KeyDown,
+        KeyUp,
+        Scroll,
+    }
 
     /// <summary>Screen height used to flip positions into the backend's top-left convention.</summary>
     public int ScreenHeight { get; set; } = 720;
@@ -19,33 +30,21 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Moves the pointer (bottom-left origin) from the next frame on.</summary>
     public ScriptedInput MovePointer(Vector2 position)
     {
-        _pending.Enqueue(_ => _pointer = position);
+        _pending.Enqueue(new Step(StepKind.Move, position, 0, default, 0f));
         return this;
     }
 
     /// <summary>Presses a mouse button at a position in the next frame; it stays held until released.</summary>
     public ScriptedInput PointerDown(Vector2 position, int button = 0)
     {
-        _pending.Enqueue(frame =>
-        {
-            _pointer = position;
-            _buttons[button] = true;
-            frame.ButtonPressed[button] = true;
-        });
+        _pending.Enqueue(new Step(StepKind.Press, position, button, default, 0f));
         return this;
     }
 
     /// <summary>Releases a mouse button in the next frame.</summary>
     public ScriptedInput PointerUp(int button = 0)
     {
-        _pending.Enqueue(frame =>
-        {
-            if (_buttons[button])
-            {
-                _buttons[button] = false;
-                frame.ButtonReleased[button] = true;
-            }
-        });
+        _pending.Enqueue(new Step(StepKind.Release, default, button, default, 0f));
         return this;
     }
 
@@ -57,31 +56,19 @@ public sealed class ScriptedInput : IInputSource
 
     public ScriptedInput KeyDown(Key key)
     {
-        _pending.Enqueue(frame =>
-        {
-            if (_held.Add(key))
-            {
-                frame.KeysPressed.Add(key);
-            }
-        });
+        _pending.Enqueue(new Step(StepKind.KeyDown, default, 0, key, 0f));
         return this;
     }
 
     public ScriptedInput KeyUp(Key key)
     {
-        _pending.Enqueue(frame =>
-        {
-            if (_held.Remove(key))
-            {
-                frame.KeysReleased.Add(key);
-            }
-        });
+        _pending.Enqueue(new Step(StepKind.KeyUp, default, 0, key, 0f));
         return this;
     }
 
     public ScriptedInput Scroll(float amount)
     {
-        _pending.Enqueue(frame => frame.Scroll += amount);
+        _pending.Enqueue(new Step(StepKind.Scroll, default, 0, default, amount));
         return this;
     }
 
@@ -92,7 +79,7 @@ public sealed class ScriptedInput : IInputSource
         frame.Clear();
         while (_pending.Count > 0)
         {
-            _pending.Dequeue()(frame);
+            Apply(_pending.Dequeue(), frame);
         }
 
         frame.PointerTopLeft = new Vector2(_pointer.X, ScreenHeight - _pointer.Y);
@@ -102,4 +89,46 @@ public sealed class ScriptedInput : IInputSource
             frame.KeysHeld.Add(key);
         }
     }
+
+    private void Apply(in Step step, InputFrame frame)
+    {
+        switch (step.Kind)
+        {
+            case StepKind.Move:
+                _pointer = step.Position;
+                break;
+            case StepKind.Press:
+                _pointer = step.Position;
+                _buttons[step.Button] = true;
+                frame.ButtonPressed[step.Button] = true;
+                break;
+            case StepKind.Release:
+                if (_buttons[step.Button])
+                {
+                    _buttons[step.Button] = false;
+                    frame.ButtonReleased[step.Button] = true;
+                }
+
+                break;
+            case StepKind.KeyDown:
+                if (_held.Add(step.Key))
+                {
+                    frame.KeysPressed.Add(step.Key);
+                }
+
+                break;
+            case StepKind.KeyUp:
+                if (_held.Remove(step.Key))
+                {
+                    frame.KeysReleased.Add(step.Key);
+                }
+
+                break;
+            case StepKind.Scroll:
+                frame.Scroll += step.Amount;
+                break;
+        }
+    }
+
+    private readonly record struct Step(StepKind Kind, Vector2 Position, int Button, Key Key, float Amount);
 }

@@ -38,7 +38,14 @@ public sealed unsafe class RaylibPlatform : IPlatform
         _input = input ?? _ownInput!;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+
+        // raylib dies on a display that refuses its connection, as an X server does while it resets (it does so
+        // whenever its last client leaves: between two windows, or when another program's window closes).
+        using (X11DisplayHold.Connect(null, X11DisplayHold.DefaultPatience))
+        {
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+        }
+
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened; run with --headless where there is no display.");

@@ -10,9 +10,6 @@ public static class ShellViews
     {
         ArgumentNullException.ThrowIfNull(runtime);
         UiSprites.Register(runtime);
-
-        // The cannons' and gunners' pictures: the collection, the map and the notices show them.
-        CollectionSprites.Register(runtime);
         TransitionViewBuilder.Register(runtime);
         FlyingCoinsViewBuilder.Register(runtime);
         BattleEndSprites.Register(runtime);
@@ -25,5 +22,9 @@ public static class ShellViews
         CollectionViewBuilder.Register(runtime);
         ShowroomTemplates.Register(runtime);
         BattleViews.Register(runtime);
+
+        // The cannons' and gunners' pictures: the collection, the map and the notices show them. Last, as the start
+        // paints them on a worker meanwhile (views name sprites only when they are built).
+        CollectionSprites.Register(runtime);
     }
 }

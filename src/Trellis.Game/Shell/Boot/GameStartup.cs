@@ -33,7 +33,6 @@ public static class GameStartup
         ServiceViews.Register(runtime);
         ConsoleCommands.RegisterAssembly(typeof(GameStartup).Assembly);
         LobbyViewBuilder.Register(runtime);
-        MapViewBuilder.Register(runtime);
         ProgressionViews.Register(runtime);
         CollectionViews.Register(runtime);
         GameClipProvider.Register(runtime);
@@ -41,6 +40,9 @@ public static class GameStartup
         EffectTemplates.Register(runtime);
         LevelTemplates.Register(runtime);
         BattleTemplates.Register(runtime);
+
+        // Last, so that its backgrounds have had the rest of the configuration to paint on their worker.
+        MapViewBuilder.Register(runtime);
     }
 
     /// <summary>Configures the runtime and loads the start scene; false when the start scene cannot be loaded.</summary>

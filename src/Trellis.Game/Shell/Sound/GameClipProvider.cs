@@ -22,8 +22,9 @@ public static class GameClipProvider
     /// <summary>The first clip made of each effect's path, whose samples later clips share.</summary>
     private static readonly ConcurrentDictionary<string, AudioClip> _effects = new(StringComparer.Ordinal);
 
-    /// <summary>Rendered loops by the text of their score, so an edited or replaced score renders anew.</summary>
-    private static readonly ConcurrentDictionary<string, float[]> _music = new(StringComparer.Ordinal);
+    /// <summary>Rendered loops by the text of their score, so an edited or replaced score renders anew; lazy, so that a
+    /// loop asked for while a worker renders it waits for that one.</summary>
+    private static readonly ConcurrentDictionary<string, Lazy<float[]>> _music = new(StringComparer.Ordinal);
 
     /// <summary>Registers the provider; the audio module's WAV loader stays behind it for recorded clips.</summary>
     public static void Register(Runtime runtime)
@@ -31,7 +32,36 @@ public static class GameClipProvider
         ArgumentNullException.ThrowIfNull(runtime);
         var audio = runtime.GetModule<AudioModule>();
         runtime.Resources.RegisterProvider<AudioClip>(path => Load(runtime, audio, path));
+        Prerender(runtime);
     }
+
+    /// <summary>
+    /// Starts rendering every score of the music folder not rendered yet on a worker thread: the lobby's loop is
+    /// asked for as start-up ends and a battle's as it begins, and each costs tens of milliseconds to render.
+    /// </summary>
+    private static void Prerender(Runtime runtime)
+    {
+        var folder = Path.Combine(runtime.ContentRoot, MusicFolder);
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json"))
+        {
+            if (ReadScore(file) is not { } text || _music.ContainsKey(text)
+                || runtime.Resources.Load<MusicTrack>(MusicFolder + Path.GetFileNameWithoutExtension(file)) is not { } track)
+            {
+                continue;
+            }
+
+            var loop = Loop(text, track);
+            Task.Run(() => loop.Value);
+        }
+    }
+
+    private static Lazy<float[]> Loop(string score, MusicTrack track)
+        => _music.GetOrAdd(score, static (_, t) => new Lazy<float[]>(() => MusicComposer.Render(t)), track);
 
     private static (AudioClip? Clip, bool Failed) Load(Runtime runtime, AudioModule? audio, string path)
     {
@@ -48,7 +78,7 @@ public static class GameClipProvider
                 return (null, true);
             }
 
-            var samples = ReadScore(score) is { } text ? _music.GetOrAdd(text, static (_, t) => MusicComposer.Render(t), track) : MusicComposer.Render(track);
+            var samples = ReadScore(score) is { } text ? Loop(text, track).Value : MusicComposer.Render(track);
             return (new AudioClip(track.Name, samples, 1, MusicComposer.SampleRate), false);
         }
 
