@@ -23,6 +23,9 @@ public sealed class BattleRecord
     /// <summary>The player could not win it and gave it up with the HUD's restart button.</summary>
     public bool GaveUp { get; set; }
 
+    /// <summary>Won with the development key after the short soak's turns ran out.</summary>
+    public bool WonByKey { get; set; }
+
     public bool Won { get; set; }
 
     /// <summary>Shots the player fired.</summary>

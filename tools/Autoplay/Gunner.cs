@@ -44,6 +44,7 @@ public sealed class Gunner
     private readonly Pilot _pilot;
     private readonly Random _random;
     private readonly List<(int Angle, float Error)> _tries = new();
+    private readonly List<Vector3> _path = new();
     private KivEntity? _target;
     private bool _deadFire;
     private bool _high;
@@ -153,16 +154,17 @@ public sealed class Gunner
         _pilot.Tap(Hud!.View!.btnShoot!);
         Shots++;
         var landed = WatchShell();
-        if (landed is not { } point)
+        if (landed is null || _path.Count == 0)
         {
             _deadFire = true;
             Journal.Add(string.Create(CultureInfo.InvariantCulture, $"elevation {shown} (wanted {want}): no shell seen; {Battle()}"));
             return;
         }
 
-        var error = Flat(point - player).Length() - range;
+        var point = landed.Value;
+        var error = Miss(target.Entity.Position, player);
         var hurt = !EngineObject.IsAlive(target.Health) || target.Health.CurrentHealth < health;
-        Journal.Add(string.Create(CultureInfo.InvariantCulture, $"elevation {shown} (wanted {want}, {(_high ? "high" : "low")} arc): landed {error:+0.0;-0.0} m from the target's range {range:0.0} m{(hurt ? ", hit" : string.Empty)} (at {point:0.0}, target at {target.Entity.Position:0.0}, player at {player:0.0})"));
+        Journal.Add(string.Create(CultureInfo.InvariantCulture, $"elevation {shown} (wanted {want}, {(_high ? "high" : "low")} arc): {error:+0.0;-0.0} m past the target at {range:0.0} m{(hurt ? ", hit" : string.Empty)} (at {point:0.0}, target at {target.Entity.Position:0.0}, player at {player:0.0})"));
         if (toLose)
         {
             return;
@@ -377,6 +379,7 @@ public sealed class Gunner
     {
         Vector3? last = null;
         var seen = false;
+        _path.Clear();
         var hold = _random.NextDouble() < HoldShare;
         var fired = _pilot.Seconds;
         var end = fired + TurnLimit;
@@ -387,6 +390,7 @@ public sealed class Gunner
             {
                 seen = true;
                 last = shells[0].Entity.Position;
+                _path.Add(last.Value);
                 if (hold)
                 {
                     _pilot.Hold();
@@ -406,6 +410,27 @@ public sealed class Gunner
         }
 
         return last;
+    }
+
+    // How far past the target (positive) or short of it the shell went, along the line of fire: where its path came
+    // down through the target's height, or where it ended when it never did (it fell short of that height, or hit
+    // something on the way). For a machine on the ground that is where it landed; for one in the air, where the shell
+    // passed it.
+    private float Miss(Vector3 target, Vector3 player)
+    {
+        var along = target.X >= player.X ? 1f : -1f;
+        for (var i = _path.Count - 1; i > 0; i--)
+        {
+            var a = _path[i - 1];
+            var b = _path[i];
+            if (a.Y >= target.Y && b.Y < target.Y)
+            {
+                var t = (a.Y - target.Y) / (a.Y - b.Y);
+                return ((a.X + ((b.X - a.X) * t)) - target.X) * along;
+            }
+        }
+
+        return (_path[^1].X - target.X) * along;
     }
 
     // Waits for the fire button, holding a finger down to hurry the enemy, and reads a card the battle opens.

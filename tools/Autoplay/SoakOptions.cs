@@ -5,7 +5,7 @@ namespace Trellis.Tools.Autoplay;
 /// <summary>What a soak plays: how many battles, from which seed, over which levels, in a window or not.</summary>
 public sealed class SoakOptions
 {
-    public const string Usage = "usage: Soak [--battles N] [--seed S] [--levels A-B] [--window] [--data-dir DIR] [--uncapped] [--verbose] [--frame-time S] [--screens DIR [--size WxH]]";
+    public const string Usage = "usage: Soak [--battles N] [--seed S] [--levels A-B] [--window] [--data-dir DIR] [--uncapped] [--verbose] [--frame-time S] [--win-after N] [--hold-always] [--screens DIR [--size WxH]]";
 
     /// <summary>Battles to play.</summary>
     public int Battles { get; set; } = 20;
@@ -51,6 +51,15 @@ public sealed class SoakOptions
     /// <summary>Turns a battle may take before the soak gives up on it.</summary>
     public int MaxTurns { get; set; } = 80;
 
+    /// <summary>
+    /// When set, a battle still going after this many turns is won with the development key W (turned on for that
+    /// press only), so that a short soak gets through every level in little time. Null: the player wins by itself.
+    /// </summary>
+    public int? WinAfterTurns { get; set; }
+
+    /// <summary>Fail when the managed heap keeps growing (the long soak's check; a short run over new levels only warms it).</summary>
+    public bool CheckMemory { get; set; } = true;
+
     /// <summary>Turns a battle meant to be lost is played to lose before the player fights to win after all.</summary>
     public int LossTurns { get; set; } = 25;
 
@@ -90,6 +99,12 @@ public sealed class SoakOptions
                     break;
                 case "--size":
                     (options.Width, options.Height) = Size(Value(args, ref i));
+                    break;
+                case "--win-after":
+                    options.WinAfterTurns = Number(args, ref i, 1);
+                    break;
+                case "--hold-always":
+                    options.HoldShare = 1;
                     break;
                 case "--verbose":
                     options.Verbose = true;

@@ -103,7 +103,7 @@ public sealed partial class SoakRunner
             }
         }
 
-        int wins = 0, shots = 0, turns = 0, planned = 0, notReached = 0, gaveUp = 0;
+        int wins = 0, shots = 0, turns = 0, planned = 0, notReached = 0, gaveUp = 0, byKey = 0;
         long frames = 0;
         double seconds = 0, cpu = 0, step = 0;
         foreach (var b in _battles)
@@ -114,6 +114,7 @@ public sealed partial class SoakRunner
             planned += b.PlannedLoss ? 1 : 0;
             notReached += b.LossNotReached ? 1 : 0;
             gaveUp += b.GaveUp ? 1 : 0;
+            byKey += b.WonByKey ? 1 : 0;
             frames += b.Frames;
             seconds += b.GameSeconds;
             cpu += b.CpuMsPerFrame * b.Frames;
@@ -132,7 +133,7 @@ public sealed partial class SoakRunner
 
         _output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"summary battles={_battles.Count}/{_options.Battles} wins={wins} losses={_battles.Count - wins} planned_losses={planned} losses_not_reached={notReached} gave_up={gaveUp} shots={shots} enemy_turns={turns} game_s={seconds:0} frames={frames} cpu_ms_per_frame={perFrame:0.00} step_ms_per_frame={stepPerFrame:0.00} heap_mb={heapFirst:0.0}..{heapLast:0.0} (peak {heapPeak:0.0}) result={(Failure is null ? "pass" : "fail")}"));
+            $"summary battles={_battles.Count}/{_options.Battles} wins={wins} losses={_battles.Count - wins} planned_losses={planned} losses_not_reached={notReached} gave_up={gaveUp} won_by_key={byKey} shots={shots} enemy_turns={turns} game_s={seconds:0} frames={frames} cpu_ms_per_frame={perFrame:0.00} step_ms_per_frame={stepPerFrame:0.00} heap_mb={heapFirst:0.0}..{heapLast:0.0} (peak {heapPeak:0.0}) result={(Failure is null ? "pass" : "fail")}"));
         if (Failure is not null)
         {
             _output.WriteLine("FAIL " + Failure);

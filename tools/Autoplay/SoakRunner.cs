@@ -116,7 +116,7 @@ public sealed partial class SoakRunner
             PlayBattle(battle);
         }
 
-        if (Failure is null && CheckMemory() is { } growth)
+        if (Failure is null && _options.CheckMemory && CheckMemory() is { } growth)
         {
             Fail(growth);
         }
@@ -143,14 +143,15 @@ public sealed partial class SoakRunner
             return;
         }
 
-        var over = _gunner.Fight(record.PlannedLoss ? _options.LossTurns : _options.MaxTurns, record.PlannedLoss);
+        var turns = record.PlannedLoss ? _options.LossTurns : _options.MaxTurns;
+        var over = _gunner.Fight(_options.WinAfterTurns is { } cap ? Math.Min(cap, turns) : turns, record.PlannedLoss);
         var shots = _gunner.Shots;
         var enemyTurns = _gunner.EnemyTurns;
         if (!over && _gunner.Stuck is null && record.PlannedLoss)
         {
             // The enemy did not win however badly the player shot: the player fights to win after all.
             record.LossNotReached = true;
-            over = _gunner.Fight(_options.MaxTurns, toLose: false);
+            over = _gunner.Fight(_options.WinAfterTurns ?? _options.MaxTurns, toLose: false);
             shots += _gunner.Shots;
             enemyTurns += _gunner.EnemyTurns + 1;
         }
@@ -161,6 +162,11 @@ public sealed partial class SoakRunner
         {
             Fail(record.Level + ": " + stuck + "\n  " + string.Join("\n  ", _gunner.Journal));
             return;
+        }
+
+        if (!over && _gunner.Stuck is null && _options.WinAfterTurns is not null)
+        {
+            over = WinByKey(record);
         }
 
         if (!over && !GiveUp(record))
@@ -193,6 +199,7 @@ public sealed partial class SoakRunner
         _output.WriteLine(record.Line());
         if (_options.Verbose)
         {
+            _output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  heap at the lobby before it: {_heapMb[^1]:0.0} MB; {Census()}"));
             foreach (var line in _gunner.Journal)
             {
                 _output.WriteLine("  " + line);
@@ -205,6 +212,17 @@ public sealed partial class SoakRunner
             // Past the range: the next level is the range's first again, as the console's level jump would set it.
             StartAt(_options.FirstLevel ?? 1, saved);
         }
+    }
+
+    // The short soak's shortcut: the development key wins the battle, which then ends as any victory does.
+    private bool WinByKey(BattleRecord record)
+    {
+        var debug = _host.Runtime.DebugMode;
+        _host.Runtime.DebugMode = true;
+        _pilot.Key(Trellis.Engine.Input.Key.W);
+        _host.Runtime.DebugMode = debug;
+        record.WonByKey = true;
+        return _pilot.Until(static () => KivEngine.Get<Trellis.Game.Battle.Scenarios.Gameplay>() is null, 10.0);
     }
 
     // The player cannot win it: the HUD's restart button gives the battle up, which reloads the level. A level given up
@@ -252,6 +270,38 @@ public sealed partial class SoakRunner
         saved.lastUnlockedLevelHell = Math.Min(saved.lastUnlockedLevelHell, level - 1);
         DataLoadSave.Save(saved);
         Prefs.Save();
+    }
+
+    private readonly Dictionary<string, int> _census = new(StringComparer.Ordinal);
+
+    // Components alive, by type, and which kinds grew since the last count: for finding what a growing heap holds.
+    private string Census()
+    {
+        var now = new Dictionary<string, int>(StringComparer.Ordinal);
+        var all = SceneObject.FindObjectsOfType<Component>(includeInactive: true);
+        foreach (var c in all)
+        {
+            var name = c.GetType().Name;
+            now[name] = now.TryGetValue(name, out var n) ? n + 1 : 1;
+        }
+
+        var grown = new List<string>();
+        foreach (var (name, count) in now)
+        {
+            var before = _census.TryGetValue(name, out var b) ? b : 0;
+            if (count > before + 5)
+            {
+                grown.Add(name + " " + before + "->" + count);
+            }
+        }
+
+        _census.Clear();
+        foreach (var (name, count) in now)
+        {
+            _census[name] = count;
+        }
+
+        return all.Count + " components; grown: " + string.Join(", ", grown.Take(8));
     }
 
     private void OnLog(LogEntry entry)

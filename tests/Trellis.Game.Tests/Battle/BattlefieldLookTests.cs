@@ -137,6 +137,22 @@ public sealed class BattlefieldLookTests : IDisposable
         Assert.False(source.IsPlaying);
     }
 
+    [Fact]
+    public void A_machine_gun_round_cracks_once_as_it_starts_to_fly_and_not_while_it_waits()
+    {
+        var round = KivPool.Get<BulletMachineGun>("BulletMachineGun")!;
+        var source = round.GetComponent<AudioSource>()!;
+        Assert.NotNull(source.Clip);
+        _game.Host.Step();
+        Assert.False(source.IsPlaying);
+
+        round.flightTime = 0.02f;
+        _game.Host.Step();
+        Assert.True(source.IsPlaying);
+        _game.Host.StepSeconds(source.Clip!.Length + 0.05f);
+        Assert.False(source.IsPlaying);
+    }
+
     private static BlobShadow FindShadow(string name)
     {
         foreach (var shadow in SceneObject.FindObjectsOfType<BlobShadow>())

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trellis.Engine.Content;
 using Trellis.Engine.Core;
 using Trellis.Engine.Mathematics;
 using Trellis.Engine.Physics;
@@ -8,6 +9,8 @@ using Trellis.Framework.Pools;
 using Trellis.Game.Battle.Components;
 using Trellis.Game.Shell.Settings;
 using Trellis.Game.Content.Levels;
+using Trellis.Game.Content.Sounds;
+using Trellis.Engine.Audio;
 
 namespace Trellis.Game.Content.Battle;
 
@@ -180,6 +183,10 @@ public static class ShellTemplates
         root.AddComponent<KivEntity>();
         BattleKit.Part(root, "Tracer", kit.Capsule(0.05f, 0.7f, 6, 4), kit.Fire, Vector3.Zero, new Vector3(90f, 0f, 0f));
         root.AddComponent<BulletMachineGun>();
+        var gunfire = root.AddComponent<AudioSource>();
+        gunfire.Clip = Resources.Load<AudioClip>(SoundClips.Folder + "Rattle");
+        gunfire.Volume = 0.45f;
+        root.AddComponent<GunfireSound>();
         var exploder = root.AddComponent<Exploder>();
         exploder.explosiveType = ExplosiveType.MachineGun;
         exploder.conflictSideType = ConflictSideType.Enemy;

@@ -42,6 +42,7 @@ public static class SoundClips
             "Gunner2" => Cannon(name, 43, 105f, 1.1f),
             "Gunner3" => Cannon(name, 47, 70f, 0.85f),
             "Report" => Cannon(name, 59, 62f, 1.25f),
+            "Rattle" => Crack(name, 61, 4600f),
             "Whistle1" => Whistle(name, 1500f, 520f, 1.6f),
             "Whistle2" => Whistle(name, 1350f, 480f, 1.7f),
             "Press" => Blip(name, 660f, 0.05f, 0.35f),

@@ -209,7 +209,8 @@ public sealed partial class CollectionController
         }
         else if (d.subKey > 0)
         {
-            card.SetPrice(Text(d.tierPrice), CurrencyType.OtherItems, true);
+            // Short of the tier below, the craft price reads like a gold price one is short of: the press does nothing.
+            card.SetPrice(Text(d.tierPrice), CurrencyType.OtherItems, CanCraft(d, saved));
         }
         else if (d is BulletItem)
         {
@@ -275,6 +276,12 @@ public sealed partial class CollectionController
     private static void ReopenAtLastScreen() => Reopen(restoreLastScreen: true);
 
     /// <summary>One craft: the tier below pays, the tier gains one purchase's units, both in one save; too few pays nothing.</summary>
+    /// <summary>Whether the tier below holds the units one craft of this tier takes.</summary>
+    private bool CanCraft(CollectionItemData d, SavedData saved)
+        => _collectionData is { } data
+            && GetTierFromList(data.GetTiersOfItem(d.cathegoryKey, d.key), d.subKey - 1) is { } lower
+            && lower.GetAmount(saved) >= d.tierPrice;
+
     private void Craft(CollectionItemData d, SavedData saved)
     {
         var lower = GetTierFromList(_collectionData!.GetTiersOfItem(d.cathegoryKey, d.key), d.subKey - 1);

@@ -149,6 +149,23 @@ public sealed class CollectionTradeTests : IDisposable
     }
 
     [Fact]
+    public void A_craft_price_reads_short_while_the_tier_below_cannot_pay_it_and_plain_once_it_can()
+    {
+        _game.SetLevel(10);
+        _game.Saved.bullets[ExplosiveType.StandardT2].count = 9;
+        DataLoadSave.Save(_game.Saved);
+        _game.Open(AmmoKey);
+        Assert.Equal(_game.Card("ammo_standart", 2)._notEnoughMoneyColor, _game.Card("ammo_standart", 2)._txtPrice!.Color);
+        Assert.Equal(_game.Card("ammo_standart", 1)._defaultPriceColor, _game.Card("ammo_standart", 1)._txtPrice!.Color);
+
+        _game.Buy("ammo_standart", 1);
+        _game.Step(2);
+
+        Assert.Equal(14, _game.Saved.bullets[ExplosiveType.StandardT2].count);
+        Assert.Equal(_game.Card("ammo_standart", 2)._defaultPriceColor, _game.Card("ammo_standart", 2)._txtPrice!.Color);
+    }
+
+    [Fact]
     public void A_trade_the_catalogue_gets_wrong_takes_nothing()
     {
         _game.SetLevel(10);
