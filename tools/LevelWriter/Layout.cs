@@ -51,9 +51,9 @@ internal sealed class Layout
         _playerBarrack = new Vector2(_cannonX + 12f, 17f);
 
         // Shelves: the firing spot is the ground's own; the rest are added here, at the ground's height there. Every
-        // enemy base and the buildings behind it stand at the main base's height: their shelves overlap (11.5 m apart,
-        // 9 m level each, and the base before the main one has its buildings inside the main one's strip), and one at
-        // another height would tilt the strip a hit cannon drives along, rolling it down into a hollow out of reach.
+        // enemy base and the buildings behind it stand at the main base's height: their shelves overlap (11.5 m
+        // apart, 9 m level each; the buildings of the base before the main one stand just behind the main strip),
+        // and one at another height would tilt the strip a hit cannon drives along, rolling it into a hollow.
         AddShelf(ground, _cannonX - 6f, 3f);
         foreach (var b in _enemyBases)
         {
