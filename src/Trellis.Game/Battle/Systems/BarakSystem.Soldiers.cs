@@ -1,4 +1,5 @@
 using System.Numerics;
+using Trellis.Engine.Core;
 using Trellis.Engine.Mathematics;
 using Trellis.Engine.Timing;
 using Trellis.Engine.Tween;
@@ -17,6 +18,9 @@ public sealed partial class BarakSystem
 
     /// <summary>Seconds a tracer flies.</summary>
     public const float TracerFlight = 0.2f;
+
+    /// <summary>Seconds a fallen soldier's body stays before it is cleared away.</summary>
+    public const float CorpseTime = 1.5f;
 
     // PERF: tracers wait in a preallocated list rather than in delayed calls, so a long skirmish allocates nothing.
     private readonly List<PendingTracer> _tracers = new(64);
@@ -252,11 +256,18 @@ public sealed partial class BarakSystem
         }
     }
 
+    /// <summary>
+    /// The fallen soldier leaves the skirmish, and shortly after the field: barracks send soldiers all battle
+    /// long, so bodies left standing would pile up in the middle, look like idle troops and block the walkers.
+    /// </summary>
     private static void Die(SoldierAttackerNode aNode)
     {
         aNode.CharacterController.Enabled = false;
         aNode.Animator.Enabled = false;
+        aNode.Collider.Enabled = false;
+        var body = aNode.Entity.SceneObject;
         KivEngine.RemoveEntity(aNode.Entity);
+        SceneObject.Destroy(body, CorpseTime);
     }
 
     private void FlyTracers()
