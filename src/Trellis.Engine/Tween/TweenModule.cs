@@ -115,6 +115,14 @@ public sealed class TweenModule : EngineModule
 
                 try
                 {
+                    // A tween outlives nothing it drives: one whose object was destroyed (its scene unloaded) is
+                    // killed, or it would run for ever and keep the whole destroyed tree alive.
+                    if (core.DrivesDestroyed)
+                    {
+                        core.Stop();
+                        continue;
+                    }
+
                     core.Advance(core.Unscaled ? unscaled : scaled, frame);
                 }
                 catch (Exception ex)
