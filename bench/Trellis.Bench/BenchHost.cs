@@ -2,6 +2,8 @@ using Trellis.Engine.Content;
 using Trellis.Engine.Core;
 using Trellis.Engine.Hosting;
 using Trellis.Engine.Logging;
+using Trellis.Game.Shell.Boot;
+using GameRoot = Trellis.Game.Shell.Boot.Game;
 
 namespace Trellis.Bench;
 
@@ -46,6 +48,20 @@ internal sealed class BenchHost : IDisposable
         };
         var host = new GameHost(options, platform?.Invoke(options));
         return new BenchHost(host, root);
+    }
+
+    /// <summary>Boots the real game from its start scene over the repository's content and runs it until start-up is over.</summary>
+    public static BenchHost StartGame(bool headless = true, Func<HostOptions, IPlatform>? platform = null)
+    {
+        var bench = Start(gameContent: true, headless: headless, platform: platform);
+        if (!GameStartup.Boot(bench.Runtime)
+            || !bench.Host.StepUntil(static () => SceneObject.FindObjectOfType<GameRoot>()?.State == GameState.Running, 600))
+        {
+            bench.Dispose();
+            throw new InvalidOperationException("The game did not start.");
+        }
+
+        return bench;
     }
 
     public void Dispose()

@@ -301,7 +301,8 @@ public sealed partial class SoakRunner
             _census[name] = count;
         }
 
-        return all.Count + " components; grown: " + string.Join(", ", grown.Take(8));
+        var physics = _host.Runtime.GetModule<Trellis.Engine.Physics.PhysicsModule>();
+        return all.Count + " components, " + physics?.BodyCount + " bodies (" + physics?.WorldBodyCount + " in the world); grown: " + string.Join(", ", grown.Take(20));
     }
 
     private void OnLog(LogEntry entry)

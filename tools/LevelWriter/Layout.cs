@@ -50,16 +50,19 @@ internal sealed class Layout
         _enemyBarrack = new Vector2(_enemyX - 8f, 17f);
         _playerBarrack = new Vector2(_cannonX + 12f, 17f);
 
-        // Shelves: the firing spot is the ground's own; the rest are added here, at the ground's height there.
+        // Shelves: the firing spot is the ground's own; the rest are added here, at the ground's height there. Every
+        // enemy base and the buildings behind it stand at the main base's height: their shelves overlap (11.5 m
+        // apart, 9 m level each; the buildings of the base before the main one stand just behind the main strip),
+        // and one at another height would tilt the strip a hit cannon drives along, rolling it into a hollow.
         AddShelf(ground, _cannonX - 6f, 3f);
         foreach (var b in _enemyBases)
         {
             if (b.X != _enemyX || b.Y != 0f)
             {
-                AddShelf(ground, b.X, b.Y);
+                _shelves.Add(new Vector3(b.X, ground.enemyShelf, b.Y));
             }
 
-            AddShelf(ground, b.X + 11.5f, b.Y + 3f);
+            _shelves.Add(new Vector3(b.X + 11.5f, ground.enemyShelf, b.Y + 3f));
         }
 
         if (plan.Boss is not null)

@@ -3,9 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Trellis.Engine.Core;
 using Trellis.Framework.Core;
 using Trellis.Game.Screens.Lobby;
-using Trellis.Game.Shell.Boot;
 using Trellis.Game.Shell.Ui;
-using GameRoot = Trellis.Game.Shell.Boot.Game;
 
 namespace Trellis.Bench.Game;
 
@@ -23,12 +21,7 @@ public class BattleAimBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _bench = BenchHost.Start(gameContent: true);
-        if (!GameStartup.Boot(_bench.Runtime)
-            || !_bench.Host.StepUntil(static () => SceneObject.FindObjectOfType<GameRoot>()!.State == GameState.Running, 600))
-        {
-            throw new InvalidOperationException("The game did not start.");
-        }
+        _bench = BenchHost.StartGame();
 
         var lobby = KivEngine.Get<Menu>()!.Get<LobbyController>()!;
         _bench.Host.StepUntil(() => lobby.IsShown, 600);

@@ -61,15 +61,9 @@ internal sealed class BattleDriver
 
     private SessionData Session => _data.SessionData!;
 
-    /// <summary>Boots the game, starts the first level's battle and waits for the player's first turn.</summary>
+    /// <summary>In the booted game (<see cref="BenchHost.StartGame"/>), starts the first level's battle and waits for the player's first turn.</summary>
     public static BattleDriver Start(GameHost host, ScriptedInput input, FrameLog log)
     {
-        if (!GameStartup.Boot(host.Runtime)
-            || !host.StepUntil(static () => SceneObject.FindObjectOfType<GameRoot>()!.State == GameState.Running, 600))
-        {
-            throw new InvalidOperationException("The game did not start.");
-        }
-
         var lobby = KivEngine.Get<Menu>()!.Get<LobbyController>()!;
         if (!host.StepUntil(() => lobby.IsShown, 600))
         {

@@ -39,7 +39,7 @@ public class BattleFrameBenchmarks
     [GlobalSetup(Target = nameof(Turn))]
     public void SetupBattle()
     {
-        _bench = Start(gameContent: true);
+        _bench = Host == "headless" ? BenchHost.StartGame() : BenchHost.StartGame(headless: false, platform: static o => new ScriptedWindowPlatform(o));
         _driver = BattleDriver.Start(_bench.Host, _bench.Host.Input ?? ((ScriptedWindowPlatform)_bench.Host.Platform).Scripted, _log);
         _bench.Runtime.Time.TargetFrameRate = int.MaxValue;
 

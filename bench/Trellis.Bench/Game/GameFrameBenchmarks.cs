@@ -3,8 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Trellis.Engine.Core;
 using Trellis.Framework.Pools;
 using Trellis.Game.Battle.Components;
-using Trellis.Game.Shell.Boot;
-using GameRoot = Trellis.Game.Shell.Boot.Game;
 
 namespace Trellis.Bench.Game;
 
@@ -21,12 +19,7 @@ public class GameFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _bench = BenchHost.Start(gameContent: true);
-        if (!GameStartup.Boot(_bench.Runtime)
-            || !_bench.Host.StepUntil(static () => SceneObject.FindObjectOfType<GameRoot>()!.State == GameState.Running, 600))
-        {
-            throw new InvalidOperationException("The game did not start.");
-        }
+        _bench = BenchHost.StartGame();
 
         // Warm the pools and the systems once, so that the measured frames are steady ones.
         for (var i = 0; i < 120; i++)

@@ -30,12 +30,7 @@ public class HudFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _bench = BenchHost.Start(gameContent: true);
-        if (!GameStartup.Boot(_bench.Runtime)
-            || !_bench.Host.StepUntil(static () => SceneObject.FindObjectOfType<GameRoot>()!.State == GameState.Running, 600))
-        {
-            throw new InvalidOperationException("The game did not start.");
-        }
+        _bench = BenchHost.StartGame();
 
         var menu = KivEngine.Get<Menu>()!;
         _hud = menu.Get<InGameController>()!;

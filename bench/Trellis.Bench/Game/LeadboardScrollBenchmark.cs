@@ -4,9 +4,7 @@ using Trellis.Engine.Core;
 using Trellis.Engine.UI;
 using Trellis.Framework.Core;
 using Trellis.Game.Screens.Lobby;
-using Trellis.Game.Shell.Boot;
 using Trellis.Game.Shell.Ui;
-using GameRoot = Trellis.Game.Shell.Boot.Game;
 
 namespace Trellis.Bench.Game;
 
@@ -27,12 +25,7 @@ public class LeadboardScrollBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _bench = BenchHost.Start(gameContent: true);
-        if (!GameStartup.Boot(_bench.Runtime)
-            || !_bench.Host.StepUntil(static () => SceneObject.FindObjectOfType<GameRoot>()!.State == GameState.Running, 600))
-        {
-            throw new InvalidOperationException("The game did not start.");
-        }
+        _bench = BenchHost.StartGame();
 
         var board = KivEngine.Get<Menu>()!.GetController<LeadboardController>()!;
         board.Show();

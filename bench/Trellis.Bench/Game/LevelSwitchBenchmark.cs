@@ -28,12 +28,7 @@ public class LevelSwitchBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _bench = BenchHost.Start(gameContent: true);
-        if (!GameStartup.Boot(_bench.Runtime)
-            || !_bench.Host.StepUntil(static () => SceneObject.FindObjectOfType<GameRoot>()!.State == GameState.Running, 600))
-        {
-            throw new InvalidOperationException("The game did not start.");
-        }
+        _bench = BenchHost.StartGame();
 
         _levels = SceneObject.FindObjectOfType<GameRoot>()!.GetComponent<LevelManager>()!;
         _levels.EventFinishLoading += () => _loaded = true;

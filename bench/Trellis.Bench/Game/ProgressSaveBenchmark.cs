@@ -20,12 +20,7 @@ public class ProgressSaveBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _bench = BenchHost.Start(gameContent: true);
-        if (!GameStartup.Boot(_bench.Runtime)
-            || !_bench.Host.StepUntil(static () => SceneObject.FindObjectOfType<GameRoot>()!.State == GameState.Running, 600))
-        {
-            throw new InvalidOperationException("The game did not start.");
-        }
+        _bench = BenchHost.StartGame();
 
         _saved = SceneObject.FindObjectOfType<GameRoot>()!.GameData!.SavedData;
         DataLoadSave.Save(_saved);

@@ -50,6 +50,9 @@ public sealed partial class PhysicsModule : EngineModule
     /// <summary>Rigid bodies in the simulation.</summary>
     public int BodyCount => _rigidbodies.Count;
 
+    /// <summary>Bodies the physics world holds: the rigid bodies and those that carry static colliders.</summary>
+    public int WorldBodyCount => World.RigidBodies.Count;
+
     /// <summary>Gravity of every body that uses gravity, in metres per second squared.</summary>
     public Vector3 Gravity
     {

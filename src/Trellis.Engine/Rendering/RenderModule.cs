@@ -64,11 +64,24 @@ public sealed partial class RenderModule : EngineModule
 
     protected internal override void AfterLateUpdate() => StepParticles(Runtime.Time.DeltaTime);
 
+    /// <summary>
+    /// While true only the first camera's clear and the overlay (the UI) are drawn: set while an opaque cover hides
+    /// the whole screen, so that the frames behind a loading cover do not draw a world nobody sees.
+    /// </summary>
+    public bool WorldHidden { get; set; }
+
     protected internal override void Render()
     {
         var backend = Backend;
         CollectCameras();
-        for (var i = 0; i < _cameras.Count; i++)
+        if (WorldHidden && _cameras.Count > 0)
+        {
+            FillView(_cameras[0]);
+            backend.BeginCamera(_view);
+            backend.EndCamera();
+        }
+
+        for (var i = 0; i < _cameras.Count && !WorldHidden; i++)
         {
             var camera = _cameras[i];
             FillView(camera);

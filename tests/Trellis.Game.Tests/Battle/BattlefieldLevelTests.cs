@@ -1,3 +1,4 @@
+using System.Numerics;
 using Trellis.Engine.Content;
 using Trellis.Engine.Core;
 using Trellis.Engine.Physics;
@@ -6,6 +7,7 @@ using Trellis.Game.Battle.Components;
 using Trellis.Game.Battle.Nodes;
 using Trellis.Game.Battle.Systems;
 using Trellis.Game.Content.Battle;
+using Trellis.Game.Content.Levels;
 
 namespace Trellis.Game.Tests.Battle;
 
@@ -32,6 +34,7 @@ public sealed class BattlefieldLevelTests : IDisposable
         var playerBases = KivEngine.GetNodes<PlayerBaseNode>();
         var spawners = KivEngine.GetNodes<FlySpawnerNode>();
         var routes = KivEngine.GetNodes<HelicopterBaseNode>();
+        var enemyBases = KivEngine.GetNodes<EnemyBaseNode>();
         var reach = HelicopterReach();
         var problems = new List<string>();
         foreach (var scene in scenes)
@@ -101,6 +104,26 @@ public sealed class BattlefieldLevelTests : IDisposable
                     var z = points[p].Position.Z;
                     Check(MathF.Abs(z - line) <= reach, $"helicopter way point {p + 1} at z {z:0.00} lies beyond the reach {reach:0.00} of the line of fire at z {line}");
                 }
+            }
+
+            // A hit cannon drives anywhere along its base's strip: the strip is level, or a drive rolls it down a
+            // slope into a hollow where no shot reaches it.
+            var ground = SceneObject.FindObjectOfType<BattlefieldGround>();
+            for (var i = 0; i < enemyBases.Count && ground is not null; i++)
+            {
+                var strip = enemyBases[i].Base;
+                var centre = strip.Transform.Position;
+                var half = MathF.Abs(strip.borderX?.LocalPosition.X ?? 0f) + 1f;
+                var low = float.MaxValue;
+                var high = float.MinValue;
+                for (var x = -half; x <= half; x += 0.5f)
+                {
+                    var y = ground.WorldHeightAt(centre + new Vector3(x, 0f, 0f));
+                    low = MathF.Min(low, y);
+                    high = MathF.Max(high, y);
+                }
+
+                Check(high - low < 0.3f, $"{enemyBases[i].Entity.Name} at x {centre.X:0.0}: its strip's ground runs from {low:0.00} to {high:0.00}");
             }
 
             Check(inputs.Count == 1, inputs.Count + " inputs");

@@ -1,3 +1,5 @@
+using Trellis.Engine.Core;
+using Trellis.Engine.Rendering;
 using Trellis.Engine.Tween;
 using Trellis.Framework.Log;
 
@@ -67,6 +69,29 @@ public sealed class TransitionView : UIElement
 
     /// <summary>Stops a running fade where it is; it raises nothing.</summary>
     public void StopFade() => _tweenAlpha.Kill();
+
+    // The world under the fully shown cover is not drawn: start-up and level loads spend no frame drawing what it hides.
+    protected override void LateUpdate() => HideWorld(Alpha >= 1f);
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        HideWorld(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        HideWorld(false);
+    }
+
+    private static void HideWorld(bool hidden)
+    {
+        if (Runtime.Current?.GetModule<RenderModule>() is { } render)
+        {
+            render.WorldHidden = hidden;
+        }
+    }
 
     public TransitionView OnShowComplete(TransitionDelegate? callback)
     {

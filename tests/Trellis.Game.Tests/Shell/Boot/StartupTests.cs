@@ -32,6 +32,31 @@ public sealed class StartupTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
+    public void The_world_behind_the_fully_shown_cover_is_not_drawn_and_is_drawn_again_as_it_lifts()
+    {
+        _game.BootToRunning();
+        _game.Host.Step(30);
+        var backend = (Engine.Rendering.NullRenderBackend)_game.Fx.Runtime.GetModule<Engine.Rendering.RenderModule>()!.Backend;
+        backend.ResetCounters();
+        _game.Host.Step();
+        Assert.True(backend.MeshDraws > 0, "the level is drawn in the lobby");
+
+        // Up at once over the loaded level: nothing of the world is drawn, the cover (the overlay) still is.
+        _game.Transition!.ShowImmediately();
+        _game.Host.Step();
+        backend.ResetCounters();
+        _game.Host.Step(3);
+        Assert.Equal(0, backend.MeshDraws);
+
+        // Fading out, the world shows through from the fade's first frame on.
+        _game.Transition.Hide();
+        _game.Host.Step();
+        backend.ResetCounters();
+        _game.Host.Step();
+        Assert.True(backend.MeshDraws > 0);
+    }
+
+    [Fact]
     public void Start_up_runs_from_the_start_scene_to_the_first_level_behind_the_cover()
     {
         _game.Boot();
