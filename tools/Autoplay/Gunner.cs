@@ -415,7 +415,7 @@ public sealed class Gunner
     // How far past the target (positive) or short of it the shell went, along the line of fire: where its path came
     // down through the target's height, or where it ended when it never did (it fell short of that height, or hit
     // something on the way). For a machine on the ground that is where it landed; for one in the air, where the shell
-    // passed it.
+    // passed it; a shell that stayed below it counts as short.
     private float Miss(Vector3 target, Vector3 player)
     {
         var along = target.X >= player.X ? 1f : -1f;
@@ -430,7 +430,15 @@ public sealed class Gunner
             }
         }
 
-        return (_path[^1].X - target.X) * along;
+        // It never came down through that height: when it never rose to it either, it passed under the target, which
+        // wants more elevation, however far it went.
+        var apex = float.MinValue;
+        foreach (var p in _path)
+        {
+            apex = MathF.Max(apex, p.Y);
+        }
+
+        return apex < target.Y ? -MathF.Max(1f, target.Y - apex) : (_path[^1].X - target.X) * along;
     }
 
     // Waits for the fire button, holding a finger down to hurry the enemy, and reads a card the battle opens.

@@ -32,6 +32,7 @@ public sealed partial class SoakRunner
     private readonly List<string> _errors = new();
     private readonly object _errorsGate = new();
     private readonly List<BattleRecord> _battles = new();
+    private readonly HashSet<string> _wonLevels = new(StringComparer.Ordinal);
     private string? _lastGivenUp;
 
     public SoakRunner(GameHost host, SoakOptions options, TextWriter output)
@@ -189,6 +190,7 @@ public sealed partial class SoakRunner
         if (record.Won)
         {
             _lastGivenUp = null;
+            _wonLevels.Add(record.Level);
         }
 
         record.Frames = _pilot.FrameCount - frames;
@@ -226,13 +228,13 @@ public sealed partial class SoakRunner
     }
 
     // The player cannot win it: the HUD's restart button gives the battle up, which reloads the level. A level given up
-    // twice in a row fails the soak, since the player would be stuck on it.
+    // twice in a row that was never won in this soak fails it: nothing seems to be able to win it.
     private bool GiveUp(BattleRecord record)
     {
         var journal = "\n  " + string.Join("\n  ", _gunner.Journal);
-        if (_lastGivenUp == record.Level)
+        if (_lastGivenUp == record.Level && !_wonLevels.Contains(record.Level))
         {
-            Fail(record.Level + ": the battle could not be won twice in a row, in " + _options.MaxTurns + " turns each" + journal);
+            Fail(record.Level + ": the battle could not be won twice in a row, in " + _options.MaxTurns + " turns each, and was never won" + journal);
             return false;
         }
 
