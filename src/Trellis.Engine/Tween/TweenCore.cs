@@ -116,6 +116,9 @@ internal sealed class TweenCore
         OnKill = null;
     }
 
+    /// <summary>True when the tweened object or the tween's target is a destroyed scene object, component or transform.</summary>
+    public bool DrivesDestroyed => IsDestroyed(Subject) || (!ReferenceEquals(Target, Subject) && IsDestroyed(Target));
+
     /// <summary>Advances by <paramref name="delta"/> seconds; returns false once the tween has ended.</summary>
     public bool Advance(float delta, int frame)
     {
@@ -227,6 +230,13 @@ internal sealed class TweenCore
         OnKill?.Invoke();
         Module.Release(this);
     }
+
+    private static bool IsDestroyed(object? obj) => obj switch
+    {
+        EngineObject engineObject => engineObject.IsDestroyed,
+        Transform transform => transform.SceneObject.IsDestroyed,
+        _ => false,
+    };
 
     private void Begin()
     {

@@ -115,6 +115,15 @@ public sealed class TweenModule : EngineModule
 
                 try
                 {
+                    // An endless tween whose object was destroyed (its scene unloaded) is killed, or it would run for
+                    // ever and keep the whole destroyed tree alive. A finite one runs to its end as before: a flow may
+                    // wait for its completion, and it lets go of the tree when it ends.
+                    if (core.Loops < 0 && core.DrivesDestroyed)
+                    {
+                        core.Stop();
+                        continue;
+                    }
+
                     core.Advance(core.Unscaled ? unscaled : scaled, frame);
                 }
                 catch (Exception ex)

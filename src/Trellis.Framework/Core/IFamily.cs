@@ -10,4 +10,7 @@ public interface IFamily
     void EntityAdded(KivEntity aEntity);
 
     void EntityRemoved(KivEntity aEntity);
+
+    /// <summary>Forgets the freed nodes kept for reuse (they still point at the components of removed entities).</summary>
+    void ReleasePooledNodes();
 }

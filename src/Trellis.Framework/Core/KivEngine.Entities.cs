@@ -73,6 +73,18 @@ public static partial class KivEngine
     }
 
     /// <summary>
+    /// Forgets the freed nodes every family keeps for reuse. A freed node still points at the components of the
+    /// entity it stood for, and through them at that entity's whole scene: call this once a level's scene is gone.
+    /// </summary>
+    public static void ReleasePooledNodes()
+    {
+        foreach (var family in _families.Values)
+        {
+            family.ReleasePooledNodes();
+        }
+    }
+
+    /// <summary>
     /// Registers the entity: its nodes join the matching lists now (their added handlers run here), then it is
     /// listed and flagged. Registering an entity that is already registered changes nothing.
     /// </summary>

@@ -75,6 +75,8 @@ public sealed class KivFamily<T> : IFamily<T>
         }
     }
 
+    public void ReleasePooledNodes() => _pool.Clear();
+
     /// <summary>Only the exact component type reported counts.</summary>
     public void ComponentRemoved(KivEntity aEntity, Type aComponentType)
     {

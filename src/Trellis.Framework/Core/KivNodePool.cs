@@ -21,4 +21,10 @@ public sealed class KivNodePool<T>
     }
 
     public void Add(T aNode) => _availList.Add(aNode);
+
+    /// <summary>Freed nodes waiting for reuse.</summary>
+    public int Count => _availList.Count;
+
+    /// <summary>Forgets every freed node, so the removed entities' objects they point at can be collected.</summary>
+    public void Clear() => _availList.Clear();
 }

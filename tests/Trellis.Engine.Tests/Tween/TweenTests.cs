@@ -136,6 +136,48 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void Endless_tweens_of_a_destroyed_tree_are_killed_and_let_the_tree_be_collected()
+    {
+        using var fx = new EngineFixture();
+        var kills = 0;
+        var tree = StartEndlessTweensOn(fx, () => kills++);
+        fx.Host.StepSeconds(0.5);
+        Assert.Equal(2, TweenModule.Of(fx.Runtime).ActiveCount);
+
+        DestroyTree(tree);
+        fx.Host.Step(2);
+        Assert.Equal(0, TweenModule.Of(fx.Runtime).ActiveCount);
+        Assert.Equal(2, kills);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(tree.IsAlive, "the destroyed tree is still reachable after its tweens ended");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference StartEndlessTweensOn(EngineFixture fx, Action onKill)
+    {
+        var root = new SceneObject("Stage");
+        var child = new SceneObject("Helicopter");
+        child.Transform.SetParent(root.Transform);
+        child.Transform.DoShakeRotation(3f, new Vector3(0.3f), 1, 90f).SetLoops(-1).OnKill(onKill);
+        var holder = child.AddComponent<TweenHolder>();
+        var value = 0f;
+        Tweens.To(() => value, v => value = v + holder.Offset, 1f, 0.2f).SetTarget(holder).SetLoops(-1, LoopType.Yoyo).OnKill(onKill);
+        fx.Host.Step();
+        return new WeakReference(root);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DestroyTree(WeakReference tree) => SceneObject.Destroy((SceneObject)tree.Target!);
+
+    private sealed class TweenHolder : Component
+    {
+        public float Offset { get; set; }
+    }
+
+    [Fact]
     public void Kill_stops_in_place_and_kill_with_complete_jumps_to_the_end()
     {
         using var fx = new EngineFixture();

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using Trellis.Engine.Core;
 using Trellis.Engine.Mathematics;
 using Trellis.Engine.Scenes;
+using Trellis.Framework.Core;
 using Trellis.Framework.Log;
 using Trellis.Game.Services;
 
@@ -223,6 +224,7 @@ public sealed class LevelLoader : Component
 
             _progress = 1f;
             EventProcessUnloading?.Invoke(sceneName, 1f);
+            KivEngine.ReleasePooledNodes();
             HasScene = false;
             CurrentScene = string.Empty;
             _stopwatch.Stop();
