@@ -22,6 +22,9 @@ public sealed partial class BarakSystem
     /// <summary>Seconds a fallen soldier's body stays before it is cleared away.</summary>
     public const float CorpseTime = 1.5f;
 
+    /// <summary>Seconds a shot-down soldier takes to fall.</summary>
+    public const float FallTime = 0.35f;
+
     // PERF: tracers wait in a preallocated list rather than in delayed calls, so a long skirmish allocates nothing.
     private readonly List<PendingTracer> _tracers = new(64);
 
@@ -267,6 +270,14 @@ public sealed partial class BarakSystem
         aNode.Collider.Enabled = false;
         var body = aNode.Entity.SceneObject;
         KivEngine.RemoveEntity(aNode.Entity);
+
+        // A body an explosion threw is already falling; one shot down tips over backwards from its feet.
+        if (!aNode.ExplosionReact.isHitted)
+        {
+            var transform = body.Transform;
+            transform.DoRotateQuaternion(transform.Rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f), FallTime);
+        }
+
         SceneObject.Destroy(body, CorpseTime);
     }
 
