@@ -87,6 +87,26 @@ public sealed class CollectionScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_locked_card_shows_its_unlock_level_without_a_count_and_shows_the_count_once_open()
+    {
+        _game.SetLevel(5);
+        _game.Open(AmmoKey);
+        var locked = _game.Card("ammo_shrapnel", 0);
+        Assert.True(locked._locker!.ActiveSelf);
+        Assert.Equal("Unlock at level 12", locked._txtConditions!.Text);
+        Assert.False(locked._txtAmount!.SceneObject.ActiveSelf);
+        Assert.True(_game.Card("ammo_standart", 0)._txtAmount!.SceneObject.ActiveSelf);
+
+        // Reaching the level and refreshing the open screen brings the count back.
+        _game.Saved.lastUnlockedLevel = 12;
+        Collection.UpdateAll(false);
+        _game.Step(2);
+        var opened = _game.Card("ammo_shrapnel", 0);
+        Assert.False(opened._locker!.ActiveSelf);
+        Assert.True(opened._txtAmount!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_pressed_card_becomes_the_highlight_of_its_category_and_a_shell_press_changes_no_selection()
     {
         _game.SetLevel(10);
