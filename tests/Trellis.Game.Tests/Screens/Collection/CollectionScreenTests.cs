@@ -126,6 +126,26 @@ public sealed class CollectionScreenTests : IDisposable
     }
 
     [Fact]
+    public void Every_cannon_stands_on_the_turntable_and_under_the_top_bar_however_big_its_model()
+    {
+        _game.SetLevel(30);
+        var collection = _game.Open(ArtilleryKey);
+        foreach (var item in collection.GetDataForCathegory(ArtilleryKey)!.items)
+        {
+            _game.Press(item.key, item.subKey);
+            var slot = collection.Hangar!.ItemSlot!;
+            var toSlot = slot.WorldToLocalMatrix;
+            foreach (var renderer in collection.ShownModel!.GetComponentsInChildren<MeshRenderer>())
+            {
+                var box = renderer.Mesh!.Bounds.TransformedBy(renderer.Transform.LocalToWorldMatrix * toSlot);
+                var reach = new Vector2(MathF.Max(-box.Min.X, box.Max.X), MathF.Max(-box.Min.Z, box.Max.Z)).Length();
+                Assert.True(reach <= 3f, item.key + " reaches " + reach + " from the turntable's axis");
+                Assert.True(box.Max.Y <= 2.7f, item.key + " stands " + box.Max.Y + " high");
+            }
+        }
+    }
+
+    [Fact]
     public void A_stored_highlight_the_catalogue_no_longer_holds_falls_back_to_the_first_item_and_is_stored_anew()
     {
         Prefs.SetString(CollectionController.HighlightKey + AmmoKey, "ammo_withdrawn");
