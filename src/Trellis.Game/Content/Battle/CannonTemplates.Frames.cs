@@ -160,7 +160,8 @@ public static partial class CannonTemplates
         }
 
         PitchEnemy(spec, pitch);
-        return new Rig(pitch, paths, new Vector3(1.45f, 0f, 0.3f), 1.3f, 2.4f);
+        // The gunner stands clear of the wheels, level with the gap between the front and middle axles.
+        return new Rig(pitch, paths, new Vector3(2f, 0f, 0.45f), 1.3f, 2.4f);
     }
 
     /// <summary>A walker: two legs with knees and feet, an armoured torso with a cockpit and a gun on each arm.</summary>
