@@ -103,27 +103,7 @@ public sealed class BulletPlayerSystem : ISystem, IExecuteSystem
     }
 
     /// <summary>The enemy machine nearest to the point (straight-line distance under 9999, the first of equals), or -1.</summary>
-    public int FindNearestEnemyCannonIndex(Vector3 aPoint)
-    {
-        var best = -1;
-        var distance = 9999f;
-        if (_enemyEngineryNodes is null)
-        {
-            return best;
-        }
-
-        for (var i = 0; i < _enemyEngineryNodes.Count; i++)
-        {
-            var d = Vector3.Distance(_enemyEngineryNodes[i].Entity.Transform.Position, aPoint);
-            if (d < distance)
-            {
-                distance = d;
-                best = i;
-            }
-        }
-
-        return best;
-    }
+    public int FindNearestEnemyCannonIndex(Vector3 aPoint) => NearestNode.Index(_enemyEngineryNodes, aPoint);
 
     /// <summary>Starts the enemy turn once per shot, the shell kind's pause after its first shell is gone.</summary>
     public void StartEnemyAttack(BulletPlayerNode aShell)

@@ -147,6 +147,10 @@ public static partial class CollectionViewBuilder
         card._txtConditions = Label("Conditions", locker.Transform, fontSize, _warning, new Vector2(size.X - 40, 130), new Vector2(0, (size.Y / 2f) - 240));
         card._txtConditions.Wrap = true;
         card._txtConditions.Bold = true;
+
+        // The faded name shows through the locker: an outline keeps the unlock text readable over it.
+        card._txtConditions.OutlineColor = Color.FromHex("#000000E0");
+        card._txtConditions.OutlineWidth = 3;
         locker.SceneObject.SetActive(false);
         card._locker = locker.SceneObject;
     }

@@ -111,13 +111,9 @@ public static class FactoryHangarBuilder
 
         for (var i = 0; i < 2; i++)
         {
-            var fan = new SceneObject("Fan" + i);
-            fan.Transform.SetParent(root, false);
-            fan.Transform.LocalPosition = new Vector3(-7.6f + (i * 15.2f), 5.2f, 5.7f);
+            var fan = SceneObject.Create("Fan" + i, root, new Vector3(-7.6f + (i * 15.2f), 5.2f, 5.7f));
             Part("Housing", fan.Transform, MeshBuilder.Cylinder(0.9f, 0.2f, 28), m.Dark, Vector3.Zero, new Vector3(90f, 0f, 0f));
-            var blades = new SceneObject("Blades");
-            blades.Transform.SetParent(fan.Transform, false);
-            blades.Transform.LocalPosition = new Vector3(0f, 0f, -0.15f);
+            var blades = SceneObject.Create("Blades", fan.Transform, new Vector3(0f, 0f, -0.15f));
             for (var b = 0; b < 3; b++)
             {
                 Part("Blade" + b, blades.Transform, MeshBuilder.Box(0.24f, 0.75f, 0.04f), m.Metal, Vector3.Zero, new Vector3(0f, 0f, b * 120f));
@@ -144,9 +140,7 @@ public static class FactoryHangarBuilder
         line.Transform.SetParent(root, false);
         for (var i = 0; i < BeltShells; i++)
         {
-            var shell = new SceneObject("Shell" + i);
-            shell.Transform.SetParent(line.Transform, false);
-            shell.Transform.LocalPosition = new Vector3(-4.9f + (i * ShellSpacing), 1.13f, 0.6f);
+            var shell = SceneObject.Create("Shell" + i, line.Transform, new Vector3(-4.9f + (i * ShellSpacing), 1.13f, 0.6f));
             Part("Case", shell.Transform, MeshBuilder.Cylinder(0.17f, 0.5f, 16), m.Brass, new Vector3(0f, 0.25f, 0f));
             Part("Band", shell.Transform, MeshBuilder.Cylinder(0.18f, 0.06f, 16), m.Dark, new Vector3(0f, 0.46f, 0f));
             Part("Nose", shell.Transform, MeshBuilder.Cone(0.17f, 0.34f, 16), m.Nose, new Vector3(0f, 0.49f, 0f));
@@ -155,40 +149,28 @@ public static class FactoryHangarBuilder
 
     private static void BuildPress(Transform root, Materials m)
     {
-        var press = new SceneObject("Press");
-        press.Transform.SetParent(root, false);
-        press.Transform.LocalPosition = new Vector3(-2.1f, 0f, 0.6f);
+        var press = SceneObject.Create("Press", root, new Vector3(-2.1f, 0f, 0.6f));
         var p = press.Transform;
         Part("PillarLeft", p, MeshBuilder.Box(0.45f, 4.2f, 0.45f), m.Machine, new Vector3(-1.05f, 2.1f, 0f));
         Part("PillarRight", p, MeshBuilder.Box(0.45f, 4.2f, 0.45f), m.Machine, new Vector3(1.05f, 2.1f, 0f));
         Part("Head", p, MeshBuilder.Box(2.7f, 0.8f, 1.2f), m.Machine, new Vector3(0f, 4.4f, 0f));
         Part("HeadStripe", p, MeshBuilder.Box(2.72f, 0.16f, 1.22f), m.Hazard, new Vector3(0f, 4.1f, 0f));
-        var ram = new SceneObject("Ram");
-        ram.Transform.SetParent(p, false);
-        ram.Transform.LocalPosition = new Vector3(0f, 3.1f, 0f);
+        var ram = SceneObject.Create("Ram", p, new Vector3(0f, 3.1f, 0f));
         Part("Rod", ram.Transform, MeshBuilder.Cylinder(0.16f, 1.2f, 14), m.Metal, new Vector3(0f, 0.6f, 0f));
         Part("Die", ram.Transform, MeshBuilder.Box(0.9f, 0.5f, 0.9f), m.Dark, new Vector3(0f, -0.1f, 0f));
 
-        var beacon = new SceneObject("Beacon");
-        beacon.Transform.SetParent(p, false);
-        beacon.Transform.LocalPosition = new Vector3(0.8f, 4.8f, 0f);
+        var beacon = SceneObject.Create("Beacon", p, new Vector3(0.8f, 4.8f, 0f));
         Part("Base", beacon.Transform, MeshBuilder.Cylinder(0.2f, 0.16f, 14), m.Dark, new Vector3(0f, 0.08f, 0f));
-        var lamp = new SceneObject("Lamp");
-        lamp.Transform.SetParent(beacon.Transform, false);
-        lamp.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        var lamp = SceneObject.Create("Lamp", beacon.Transform, new Vector3(0f, 0.3f, 0f));
         Part("Glass", lamp.Transform, MeshBuilder.Cylinder(0.17f, 0.28f, 14), m.Lamp, Vector3.Zero);
         Part("Reflector", lamp.Transform, MeshBuilder.Box(0.3f, 0.22f, 0.04f), m.Hazard, Vector3.Zero);
     }
 
     private static void BuildOutput(Transform root, Materials m)
     {
-        var output = new SceneObject("Output");
-        output.Transform.SetParent(root, false);
-        output.Transform.LocalPosition = new Vector3(8.3f, 0f, 0.6f);
+        var output = SceneObject.Create("Output", root, new Vector3(8.3f, 0f, 0.6f));
         Part("Stand", output.Transform, MeshBuilder.Box(1.9f, 0.5f, 1.9f), m.Dark, new Vector3(0f, 0.25f, 0f));
-        var crate = new SceneObject("Crate");
-        crate.Transform.SetParent(output.Transform, false);
-        crate.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
+        var crate = SceneObject.Create("Crate", output.Transform, new Vector3(0f, 0.5f, 0f));
         Part("Box", crate.Transform, MeshBuilder.Box(1.7f, 0.9f, 1.5f), m.Wood, new Vector3(0f, 0.45f, 0f));
         Part("Lid", crate.Transform, MeshBuilder.Box(1.76f, 0.08f, 0.3f), m.Hazard, new Vector3(0f, 0.9f, -0.6f));
         for (var x = 0; x < 3; x++)
@@ -202,9 +184,7 @@ public static class FactoryHangarBuilder
 
     private static void BuildCamera(Transform root)
     {
-        var obj = new SceneObject("ShowroomCamera");
-        obj.Transform.SetParent(root, false);
-        obj.Transform.LocalPosition = new Vector3(0.8f, 4.9f, -11.5f);
+        var obj = SceneObject.Create("ShowroomCamera", root, new Vector3(0.8f, 4.9f, -11.5f));
         obj.Transform.LocalRotation = Rotations.LookRotation(new Vector3(0.8f, 1.1f, 1f) - obj.Transform.LocalPosition, Vector3.UnitY);
         var camera = obj.AddComponent<Camera>();
         camera.Depth = CameraDepth;
@@ -216,9 +196,7 @@ public static class FactoryHangarBuilder
 
     private static void Part(string name, Transform parent, Mesh mesh, Material material, Vector3 position, Vector3? angles = null)
     {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent, false);
-        obj.Transform.LocalPosition = position;
+        var obj = SceneObject.Create(name, parent, position);
         if (angles is { } a)
         {
             obj.Transform.LocalRotation = Rotations.Euler(a);

@@ -50,19 +50,9 @@ public static class FactoryViewBuilder
         view._normalPriceColor = Color.White;
         view._notEnoughMoneyPriceColor = Color.FromHex("#FF6B5E");
 
-        var title = PopupViewParts.CreateTitleBar(t, "AMMO FACTORY");
-        MetaViewParts.Pin(title.GetComponent<UIRect>()!, new Vector2(0.5f, 1f), new Vector2(0, -MetaViewParts.Margin));
-
-        var cash = SharedWidgetBuilder.CreateCashBar(t);
-        MetaViewParts.Pin(cash.GetComponent<UIRect>()!, new Vector2(1f, 1f), new Vector2(-260, -60));
-        cash.Transform.LocalScale = new Vector3(1.45f, 1.45f, 1f);
-        view._cashBarUI = cash;
-
-        var close = UIBuilder.CreateButton("Close", t, new Vector2(150, 150), Color.White);
-        close.GetComponent<UIImage>()!.SpriteName = ServiceSprites.Close;
-        close.Transition = ButtonTransition.Scale;
-        MetaViewParts.Pin(close.GetComponent<UIRect>()!, new Vector2(1f, 1f), new Vector2(-MetaViewParts.Margin, -MetaViewParts.Margin));
-        view._btnClose = close;
+        MetaViewParts.CreateTopTitle(t, "AMMO FACTORY");
+        view._cashBarUI = MetaViewParts.CreateTopCashBar(t);
+        view._btnClose = MetaViewParts.CreateCornerClose(t);
 
         BuildCurrent(view, t);
         BuildNext(view, t);

@@ -77,13 +77,8 @@ public static class GarageViewBuilder
         view.promoCannonShootAnimationSpeed = 0.6f;
         view.promoCannonShootAnimationDelay = 1.2f;
 
-        var title = PopupViewParts.CreateTitleBar(t, "GARAGE", 700f);
-        MetaViewParts.Pin(title.GetComponent<UIRect>()!, new Vector2(0.5f, 1f), new Vector2(0, -MetaViewParts.Margin));
-        var close = UIBuilder.CreateButton("Close", t, new Vector2(150, 150), Color.White);
-        close.GetComponent<UIImage>()!.SpriteName = ServiceSprites.Close;
-        close.Transition = ButtonTransition.Scale;
-        MetaViewParts.Pin(close.GetComponent<UIRect>()!, new Vector2(1f, 1f), new Vector2(-MetaViewParts.Margin, -MetaViewParts.Margin));
-        view.btnClose = close;
+        MetaViewParts.CreateTopTitle(t, "GARAGE", 700f);
+        view.btnClose = MetaViewParts.CreateCornerClose(t);
 
         var stats = MetaViewParts.CreateSection("Stats", t, new Vector2(620, 330), string.Empty);
         MetaViewParts.Pin(stats.Rect, new Vector2(0f, 1f), new Vector2(MetaViewParts.Margin, -MetaViewParts.Margin));

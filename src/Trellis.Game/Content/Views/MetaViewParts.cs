@@ -2,6 +2,7 @@ using System.Numerics;
 using Trellis.Engine.Core;
 using Trellis.Engine.Mathematics;
 using Trellis.Engine.UI;
+using Trellis.Game.Shell.Ui;
 
 namespace Trellis.Game.Content.Views;
 
@@ -39,6 +40,33 @@ internal static class MetaViewParts
         rect.Pivot = pivot ?? anchor;
         rect.AnchoredPosition = position;
         return rect;
+    }
+
+    /// <summary>The screen's title bar, centred along its top edge.</summary>
+    public static UIPanel CreateTopTitle(Transform parent, string caption, float width = 1100f)
+    {
+        var title = PopupViewParts.CreateTitleBar(parent, caption, width);
+        Pin(title.GetComponent<UIRect>()!, new Vector2(0.5f, 1f), new Vector2(0, -Margin));
+        return title;
+    }
+
+    /// <summary>The gold counter, drawn large in the top right corner.</summary>
+    public static CashBarUI CreateTopCashBar(Transform parent)
+    {
+        var cash = SharedWidgetBuilder.CreateCashBar(parent);
+        Pin(cash.GetComponent<UIRect>()!, new Vector2(1f, 1f), new Vector2(-260, -60));
+        cash.Transform.LocalScale = new Vector3(1.45f, 1.45f, 1f);
+        return cash;
+    }
+
+    /// <summary>The close button in the top right corner.</summary>
+    public static UIButton CreateCornerClose(Transform parent)
+    {
+        var close = UIBuilder.CreateButton("Close", parent, new Vector2(150, 150), Color.White);
+        close.GetComponent<UIImage>()!.SpriteName = ServiceSprites.Close;
+        close.Transition = ButtonTransition.Scale;
+        Pin(close.GetComponent<UIRect>()!, new Vector2(1f, 1f), new Vector2(-Margin, -Margin));
+        return close;
     }
 
     /// <summary>A dark rounded section with a heading along its top.</summary>

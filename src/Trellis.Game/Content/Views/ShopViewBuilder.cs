@@ -80,17 +80,9 @@ public static class ShopViewBuilder
         view._moneyOfferBlockPref = gold;
         view._freeMoneyBlockPref = free;
 
-        var title = PopupViewParts.CreateTitleBar(t, "SHOP", 700f);
-        MetaViewParts.Pin(title.GetComponent<UIRect>()!, new Vector2(0.5f, 1f), new Vector2(0, -MetaViewParts.Margin));
-        var cash = SharedWidgetBuilder.CreateCashBar(t);
-        MetaViewParts.Pin(cash.GetComponent<UIRect>()!, new Vector2(1f, 1f), new Vector2(-260, -60));
-        cash.Transform.LocalScale = new Vector3(1.45f, 1.45f, 1f);
-        view._cashBar = cash;
-        var close = UIBuilder.CreateButton("Close", t, new Vector2(150, 150), Color.White);
-        close.GetComponent<UIImage>()!.SpriteName = ServiceSprites.Close;
-        close.Transition = ButtonTransition.Scale;
-        MetaViewParts.Pin(close.GetComponent<UIRect>()!, new Vector2(1f, 1f), new Vector2(-MetaViewParts.Margin, -MetaViewParts.Margin));
-        view._btnClose = close;
+        MetaViewParts.CreateTopTitle(t, "SHOP", 700f);
+        view._cashBar = MetaViewParts.CreateTopCashBar(t);
+        view._btnClose = MetaViewParts.CreateCornerClose(t);
         view._tabsController = BuildTabs(t);
 
         // The shop's tab carries the dot while free gold waits.

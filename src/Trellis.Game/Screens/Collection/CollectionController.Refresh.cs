@@ -11,6 +11,10 @@ namespace Trellis.Game.Screens.Collection;
 /// <summary>The full refresh: every card rebuilt from the catalogue and the progress record, and the showroom.</summary>
 public sealed partial class CollectionController
 {
+    // The open middle of the screen, in the showroom's units: the turntable's rim, and the height under the top bar.
+    private const float ShowroomRadius = 2.9f;
+    private const float ShowroomHeight = 2.6f;
+
     private CollectionHangar? _hangarInstance;
     private SceneObject? _itemInstance3D;
     private bool _isHangarReported;
@@ -138,6 +142,7 @@ public sealed partial class CollectionController
             t.LocalPosition = Vector3.Zero;
             t.LocalRotation = Quaternion.Identity;
             t.LocalScale = item.scaleIn3DView;
+            FitToShowroom(_itemInstance3D, slot);
         }
         else if (item is not null)
         {
@@ -155,6 +160,36 @@ public sealed partial class CollectionController
         }
 
         hangar.Background?.SetActive(item?.showBackgroundIn3DView ?? false);
+    }
+
+    /// <summary>
+    /// Shrinks a model that, turning, would reach past the turntable or above the open middle of the screen, so a long
+    /// gun or a tall mast stays clear of the side panels and the top bar. Small models keep their scale.
+    /// </summary>
+    private static void FitToShowroom(SceneObject model, Transform slot)
+    {
+        var toSlot = slot.WorldToLocalMatrix;
+        var radius = 0f;
+        var height = 0f;
+        foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (renderer.Mesh is not { } mesh)
+            {
+                continue;
+            }
+
+            var box = mesh.Bounds.TransformedBy(renderer.Transform.LocalToWorldMatrix * toSlot);
+            var x = MathF.Max(MathF.Abs(box.Min.X), MathF.Abs(box.Max.X));
+            var z = MathF.Max(MathF.Abs(box.Min.Z), MathF.Abs(box.Max.Z));
+            radius = MathF.Max(radius, MathF.Sqrt((x * x) + (z * z)));
+            height = MathF.Max(height, box.Max.Y);
+        }
+
+        var fit = MathF.Min(radius > ShowroomRadius ? ShowroomRadius / radius : 1f, height > ShowroomHeight ? ShowroomHeight / height : 1f);
+        if (fit < 1f)
+        {
+            model.Transform.LocalScale *= fit;
+        }
     }
 
     private CollectionHangar? MakeShowroom(Vector3 position)

@@ -113,7 +113,12 @@ public sealed class CollectionItem : Component
         return this;
     }
 
-    public CollectionItem SetLocked(bool isLocked) => Show(_locker, isLocked);
+    /// <summary>The locker covers the card; a locked card's count (always none) would only crowd the unlock text.</summary>
+    public CollectionItem SetLocked(bool isLocked)
+    {
+        _txtAmount?.SceneObject.SetActive(!isLocked);
+        return Show(_locker, isLocked);
+    }
 
     public CollectionItem SetSelected(bool isSelected) => Show(_selectionGraphics, isSelected);
 

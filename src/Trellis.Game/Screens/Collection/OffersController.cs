@@ -247,15 +247,9 @@ public sealed class OffersController : IController, ISystem
     /// <summary>The gold of a gold pack: the reward of its first entry in the popup's list, 0 when it has none.</summary>
     public int GetMoneyValue(ShopProductNames productName)
     {
-        if (Settings is { } settings)
+        if (Settings?.moneyDiscountData.GetReward(productName) is { } reward)
         {
-            foreach (var entry in settings.moneyDiscountData.offersData)
-            {
-                if (entry is not null && entry.shopProductName == productName)
-                {
-                    return entry.reward;
-                }
-            }
+            return reward;
         }
 
         A.Error("The gold pack " + productName + " has no entry in the money offer; it gives no gold.", Sender);

@@ -301,15 +301,9 @@ public sealed partial class ShopController : IController, ISystem, IExecuteSyste
     /// <summary>The gold of a pack: the reward of its first entry in the shop's list.</summary>
     private int GetMoneyValue(ShopProductNames product)
     {
-        if (Settings is not null)
+        if (Settings?.moneysShopData.GetReward(product) is { } reward)
         {
-            foreach (var entry in Settings.moneysShopData.offersData)
-            {
-                if (entry is not null && entry.shopProductName == product)
-                {
-                    return entry.reward;
-                }
-            }
+            return reward;
         }
 
         A.Error("The gold pack " + product + " has no entry in the shop; it gives no gold.", Sender);

@@ -14,4 +14,18 @@ public sealed class ListTypeOfferData
 
     /// <summary>One entry per pack.</summary>
     public OfferVariantBlockData[] offersData = Array.Empty<OfferVariantBlockData>();
+
+    /// <summary>The gold of a pack: the reward of its first entry in the list, or null when it has none.</summary>
+    public int? GetReward(ShopProductNames product)
+    {
+        foreach (var entry in offersData)
+        {
+            if (entry is not null && entry.shopProductName == product)
+            {
+                return entry.reward;
+            }
+        }
+
+        return null;
+    }
 }

@@ -87,6 +87,26 @@ public sealed class CollectionScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_locked_card_shows_its_unlock_level_without_a_count_and_shows_the_count_once_open()
+    {
+        _game.SetLevel(5);
+        _game.Open(AmmoKey);
+        var locked = _game.Card("ammo_shrapnel", 0);
+        Assert.True(locked._locker!.ActiveSelf);
+        Assert.Equal("Unlock at level 12", locked._txtConditions!.Text);
+        Assert.False(locked._txtAmount!.SceneObject.ActiveSelf);
+        Assert.True(_game.Card("ammo_standart", 0)._txtAmount!.SceneObject.ActiveSelf);
+
+        // Reaching the level and refreshing the open screen brings the count back.
+        _game.Saved.lastUnlockedLevel = 12;
+        Collection.UpdateAll(false);
+        _game.Step(2);
+        var opened = _game.Card("ammo_shrapnel", 0);
+        Assert.False(opened._locker!.ActiveSelf);
+        Assert.True(opened._txtAmount!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_pressed_card_becomes_the_highlight_of_its_category_and_a_shell_press_changes_no_selection()
     {
         _game.SetLevel(10);
@@ -103,6 +123,26 @@ public sealed class CollectionScreenTests : IDisposable
         // Pressing the current card again asks for nothing.
         _game.Card("ammo_advanced", 0)._button!.Click();
         Assert.False(Collection.WantsToUpdateAll);
+    }
+
+    [Fact]
+    public void Every_cannon_stands_on_the_turntable_and_under_the_top_bar_however_big_its_model()
+    {
+        _game.SetLevel(30);
+        var collection = _game.Open(ArtilleryKey);
+        foreach (var item in collection.GetDataForCathegory(ArtilleryKey)!.items)
+        {
+            _game.Press(item.key, item.subKey);
+            var slot = collection.Hangar!.ItemSlot!;
+            var toSlot = slot.WorldToLocalMatrix;
+            foreach (var renderer in collection.ShownModel!.GetComponentsInChildren<MeshRenderer>())
+            {
+                var box = renderer.Mesh!.Bounds.TransformedBy(renderer.Transform.LocalToWorldMatrix * toSlot);
+                var reach = new Vector2(MathF.Max(-box.Min.X, box.Max.X), MathF.Max(-box.Min.Z, box.Max.Z)).Length();
+                Assert.True(reach <= 3f, item.key + " reaches " + reach + " from the turntable's axis");
+                Assert.True(box.Max.Y <= 2.7f, item.key + " stands " + box.Max.Y + " high");
+            }
+        }
     }
 
     [Fact]
