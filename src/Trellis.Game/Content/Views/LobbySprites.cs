@@ -149,13 +149,26 @@ public static class LobbySprites
         return image;
     }
 
+    /// <summary>A storefront under a striped, scalloped awning: reads as a shop even at button size.</summary>
     private static Image PaintShop()
     {
         var image = new Image(Size, Size);
-        IconPainter.Ring(image, P(64, 44), 24, 9, _shade);
-        IconPainter.RoundedBox(image, new Rect(18, 44, 92, 74), 12, _ink);
-        IconPainter.Disc(image, P(64, 80), 18, _brass);
-        IconPainter.Ring(image, P(64, 80), 12, 3, Color.FromHex("#B07A26"));
+        IconPainter.RoundedBox(image, new Rect(20, 48, 88, 70), 6, _ink);
+        IconPainter.RoundedBox(image, new Rect(30, 76, 26, 42), 3, _brass);
+        IconPainter.Disc(image, P(50, 98), 3, Color.FromHex("#B07A26"));
+        IconPainter.RoundedBox(image, new Rect(64, 76, 34, 26), 3, _steel);
+        IconPainter.RoundedBox(image, new Rect(68, 80, 26, 18), 2, Color.FromHex("#9FC3DA"));
+        IconPainter.RoundedBox(image, new Rect(10, 12, 108, 18), 6, _shade);
+        const int stripes = 4;
+        const float width = 108f / stripes;
+        for (var i = 0; i < stripes; i++)
+        {
+            var colour = i % 2 == 0 ? _red : _ink;
+            var x = 10f + (i * width);
+            IconPainter.RoundedBox(image, new Rect(x, 24, width, 26), 0, colour);
+            IconPainter.Disc(image, P(x + (width / 2f), 50), width / 2f, colour);
+        }
+
         return image;
     }
 

@@ -24,6 +24,7 @@ public sealed class OfferButton : Component
 
     private bool _isHandler;
     private long _shownSeconds = long.MinValue;
+    private int _headerFontSize;
 
     public event Action<ShopProductNames>? OnClick;
 
@@ -38,11 +39,27 @@ public sealed class OfferButton : Component
         }
     }
 
+    /// <summary>The title, made smaller (down to two thirds of its size) where it would not fit on one line.</summary>
     public void SetHeader(string aHeader)
     {
-        if (_txtHeader is not null)
+        if (_txtHeader is not { } header)
         {
-            _txtHeader.Text = aHeader;
+            return;
+        }
+
+        if (_headerFontSize == 0)
+        {
+            _headerFontSize = header.FontSize;
+        }
+
+        header.Text = aHeader;
+        header.FontSize = _headerFontSize;
+        var smallest = _headerFontSize * 2 / 3;
+        // A button just made has not been laid out yet: its title's own width stands in until then.
+        var width = header.Rect.Width > 0f ? header.Rect.Width : header.Rect.SizeDelta.X;
+        while (width > 0f && header.FontSize > smallest && header.PreferredWidth > width)
+        {
+            header.FontSize -= 2;
         }
     }
 

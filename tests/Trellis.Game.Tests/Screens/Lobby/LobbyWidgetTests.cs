@@ -113,6 +113,23 @@ public sealed class LobbyWidgetTests : IDisposable
     }
 
     [Fact]
+    public void An_offer_title_too_long_for_one_line_is_made_smaller_and_a_short_one_keeps_its_size()
+    {
+        var button = _view.CreateOffersButton(Discount(ShopProductNames.TopShell1Discount))!;
+        _view.Show();
+        var header = button._txtHeader!;
+        var size = header.FontSize;
+
+        button.SetHeader("Premium drone");
+        Assert.True(header.FontSize < size, header.PreferredWidth + " in " + header.Rect.Width + " at " + header.FontSize);
+        Assert.Equal(1, header.LineCount);
+
+        button.SetHeader("Thunder");
+        Assert.Equal(size, header.FontSize);
+        Assert.Equal(1, header.LineCount);
+    }
+
+    [Fact]
     public void The_factory_indicator_pulses_once_when_ready_and_rearms_when_production_starts_again()
     {
         var indicator = _view.factoryIndicatorButton!;
