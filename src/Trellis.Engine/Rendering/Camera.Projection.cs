@@ -68,7 +68,7 @@ public sealed partial class Camera
         {
             // A point on the camera plane has no projection; nudge it so the result stays finite.
             var d = MathF.Abs(distance) < 1e-6f ? (distance < 0f ? -1e-6f : 1e-6f) : distance;
-            halfHeight = d * MathF.Tan(FieldOfView * 0.5f * Mathx.Deg2Rad);
+            halfHeight = d * MathF.Tan(EffectiveFieldOfView * 0.5f * Mathx.Deg2Rad);
         }
 
         return (halfHeight * Aspect, halfHeight);

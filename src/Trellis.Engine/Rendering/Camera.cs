@@ -1,6 +1,7 @@
 using System.Numerics;
 using Trellis.Engine.Core;
 using Trellis.Engine.Mathematics;
+using Trellis.Engine.Serialization;
 
 namespace Trellis.Engine.Rendering;
 
@@ -14,8 +15,38 @@ public sealed partial class Camera : Component
     /// <summary>Tag of the camera that <see cref="Main"/> returns.</summary>
     public const string MainCameraTag = "MainCamera";
 
-    /// <summary>Vertical field of view in degrees.</summary>
+    [SerializeField]
+    private float _minimumAspect;
+
+    [SerializeField]
+    private float _maximumFieldOfView = 100f;
+
+    /// <summary>Vertical field of view in degrees, as set; <see cref="EffectiveFieldOfView"/> is what is drawn.</summary>
     public float FieldOfView { get; set; } = 60f;
+
+    /// <summary>
+    /// On a viewport narrower than this width over height the vertical field of view widens so that the view keeps
+    /// the horizontal field of view it has at this aspect (up to <see cref="MaximumFieldOfView"/>); a portrait window
+    /// then loses nothing at the sides. 0 keeps the vertical field of view whatever the aspect.
+    /// </summary>
+    public float MinimumAspect
+    {
+        get => _minimumAspect;
+        set => _minimumAspect = MathF.Max(0f, value);
+    }
+
+    /// <summary>Largest vertical field of view, in degrees, that <see cref="MinimumAspect"/> widens to.</summary>
+    public float MaximumFieldOfView
+    {
+        get => _maximumFieldOfView;
+        set => _maximumFieldOfView = Mathx.Clamp(value, 1f, 179f);
+    }
+
+    /// <summary>
+    /// The vertical field of view drawn and projected with: <see cref="FieldOfView"/>, widened on a viewport
+    /// narrower than <see cref="MinimumAspect"/>; it follows the window's size as it changes.
+    /// </summary>
+    public float EffectiveFieldOfView => WidenedFieldOfView(FieldOfView, Aspect, _minimumAspect, _maximumFieldOfView);
 
     public float NearClipPlane { get; set; } = 0.3f;
 
@@ -100,6 +131,23 @@ public sealed partial class Camera : Component
             var pose = Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
             return Matrix4x4.Invert(pose, out var inverse) ? inverse : Matrix4x4.Identity;
         }
+    }
+
+    /// <summary>
+    /// The vertical field of view that shows at <paramref name="aspect"/> what <paramref name="fieldOfView"/> shows
+    /// across at <paramref name="minimumAspect"/>, never below <paramref name="fieldOfView"/> nor (by widening) above
+    /// <paramref name="maximum"/>.
+    /// </summary>
+    public static float WidenedFieldOfView(float fieldOfView, float aspect, float minimumAspect, float maximum)
+    {
+        if (minimumAspect <= 0f || aspect <= 0f || aspect >= minimumAspect || fieldOfView >= maximum)
+        {
+            return fieldOfView;
+        }
+
+        var halfTan = MathF.Tan(fieldOfView * 0.5f * Mathx.Deg2Rad) * minimumAspect / aspect;
+        var widened = 2f * MathF.Atan(halfTan) * Mathx.Rad2Deg;
+        return MathF.Min(widened, maximum);
     }
 
     protected override void OnEnable() => RenderRegistry.Cameras.Add(this);

@@ -128,7 +128,7 @@ public sealed partial class RenderModule : EngineModule
         v.Camera = camera;
         v.Position = t.Position;
         v.Rotation = t.Rotation;
-        v.FieldOfView = Mathx.Clamp(camera.FieldOfView, 1f, 179f);
+        v.FieldOfView = Mathx.Clamp(camera.EffectiveFieldOfView, 1f, 179f);
         v.Near = MathF.Max(0.001f, camera.NearClipPlane);
         v.Far = MathF.Max(v.Near + 0.01f, camera.FarClipPlane);
         v.Orthographic = camera.Orthographic;

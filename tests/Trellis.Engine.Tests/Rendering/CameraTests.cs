@@ -96,6 +96,38 @@ public sealed class CameraTests
         Assert.Equal(0.5f, camera.Aspect, 4);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 50f, 16f / 9f, 50f)]
+    [InlineData(1920, 1080, 50f, 16f / 9f, 50f)]
+    [InlineData(2560, 1080, 50f, 16f / 9f, 50f)]
+    [InlineData(828, 1792, 50f, 0f, 50f)]
+    [InlineData(828, 1792, 50f, 16f / 9f, 100f)]
+    [InlineData(828, 1792, 110f, 16f / 9f, 110f)]
+    [InlineData(960, 720, 50f, 16f / 9f, -1f)]
+    public void A_viewport_narrower_than_the_minimum_aspect_widens_the_lens_to_keep_its_width(int width, int height, float fieldOfView, float minimumAspect, float expected)
+    {
+        using var fx = new EngineFixture();
+        var camera = SceneObject.Create("Lens").AddComponent<Camera>();
+        camera.FieldOfView = fieldOfView;
+        camera.MinimumAspect = minimumAspect;
+        var edge = camera.WorldToViewportPoint(new Vector3(5f, 0f, 10f));
+        ((NullPlatform)fx.Host.Platform).Resize(width, height);
+
+        if (expected < 0f)
+        {
+            // Not capped: the view is exactly as wide as it is at the minimum aspect, and taller.
+            var halfWide = MathF.Tan(fieldOfView * 0.5f * Mathx.Deg2Rad) * minimumAspect;
+            Assert.Equal(halfWide, MathF.Tan(camera.EffectiveFieldOfView * 0.5f * Mathx.Deg2Rad) * camera.Aspect, 4);
+            Assert.Equal(edge.X, camera.WorldToViewportPoint(new Vector3(5f, 0f, 10f)).X, 4);
+        }
+        else
+        {
+            Assert.Equal(expected, camera.EffectiveFieldOfView, 3);
+        }
+
+        Assert.Equal(fieldOfView, camera.FieldOfView);
+    }
+
     [Fact]
     public void Main_is_the_first_enabled_camera_tagged_main_camera()
     {
