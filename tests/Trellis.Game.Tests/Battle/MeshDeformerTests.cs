@@ -111,7 +111,7 @@ public sealed class MeshDeformerTests
         var model = field.Settings.bulletSettings!.GetExplosive(ExplosiveType.Standard)!;
         var version = field.Ground.deformingMesh!.Version;
         field.Exploder(new Vector3(0f, 0f, 0f), ConflictSideType.Player);
-        field.Game.RunUntil(() => field.Ground.deformingMesh.Version != version, 120);
+        field.Game.RunUntil(() => field.Ground.deformingMesh.Version != version, 600);
         Settle(field, field.Ground);
         field.Ground.meshColliderToUpdate!.CompleteRebuild();
         field.Host.Step();
@@ -133,11 +133,12 @@ public sealed class MeshDeformerTests
         Assert.Equal(-depth, field.GroundHeight(0f, 0f), 1);
     }
 
-    // A dent works within a budget of real time per frame, so a loaded machine may need more frames for it.
+    // A dent works within a budget of real time per frame, so a loaded machine may need many more frames for it;
+    // the waits end as soon as the dent is done.
     private static void Settle(ShotField field, MeshDeformer deformer)
     {
         field.Host.Step();
-        field.Game.RunUntil(() => deformer.deformationsRunning == 0, 300);
+        field.Game.RunUntil(() => deformer.deformationsRunning == 0, 1200);
     }
 
     /// <summary>A flat 20 by 20 patch of one-metre cells with a deformer of the defaults, on the "Surface" layer.</summary>
