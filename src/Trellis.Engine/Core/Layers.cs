@@ -54,7 +54,8 @@ public static class Layers
     public static string LayerToName(int layer) => layer is >= 0 and < Count ? Names[layer] : string.Empty;
 
     /// <summary>A mask with the bits of the named layers; unknown names add nothing.</summary>
-    public static int GetMask(params string[] names)
+    // PERF: a span of names: the callers' lists live on the stack, so a mask asked for in a blast or a step costs no garbage.
+    public static int GetMask(params ReadOnlySpan<string> names)
     {
         var mask = 0;
         foreach (var name in names)

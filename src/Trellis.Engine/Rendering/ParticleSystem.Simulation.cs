@@ -105,14 +105,15 @@ public sealed partial class ParticleSystem
             return;
         }
 
-        if (_particles.Length < MaxParticles)
-        {
-            Array.Resize(ref _particles, Math.Min(MaxParticles, Math.Max(16, _particles.Length * 2)));
-        }
-
+        // The buffer grows only when full: a system that shows a handful of particles keeps room for a handful.
         if (ParticleCount >= _particles.Length)
         {
-            return;
+            if (_particles.Length >= MaxParticles)
+            {
+                return;
+            }
+
+            Grow(Math.Max(16, _particles.Length * 2));
         }
 
         var (offset, direction) = ShapeSample();
@@ -125,6 +126,16 @@ public sealed partial class ParticleSystem
         p.Lifetime = MathF.Max(0.001f, StartLifetime.Lerp(NextFloat()));
         p.StartSize = StartSize.Lerp(NextFloat());
         p.StartColor = StartColor;
+    }
+
+    /// <summary>Room for <paramref name="count"/> particles, no more than <see cref="MaxParticles"/>; never shrinks.</summary>
+    private void Grow(int count)
+    {
+        var target = Math.Min(MaxParticles, count);
+        if (target > _particles.Length)
+        {
+            Array.Resize(ref _particles, target);
+        }
     }
 
     private (Vector3 Offset, Vector3 Direction) ShapeSample()

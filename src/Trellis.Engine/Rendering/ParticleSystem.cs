@@ -137,6 +137,30 @@ public sealed partial class ParticleSystem : Component, ISlotted
     /// <summary>True while playing or while particles are alive.</summary>
     public bool IsAlive() => IsPlaying || ParticleCount > 0;
 
+    /// <summary>Room the particle buffer holds now.</summary>
+    internal int Capacity => _particles.Length;
+
+    /// <summary>
+    /// Makes room for the particles of one cycle (its bursts, and what its rate emits over the longest lifetime), up to
+    /// <see cref="MaxParticles"/>: an effect that calls this when it is made plays without allocating.
+    /// </summary>
+    public void Reserve()
+    {
+        var count = 0f;
+        for (var i = 0; i < _bursts.Count; i++)
+        {
+            count += Math.Max(0, _bursts[i].Count);
+        }
+
+        if (EmissionRate > 0f)
+        {
+            count += MathF.Ceiling(EmissionRate * MathF.Max(StartLifetime.Min, StartLifetime.Max));
+        }
+
+        // Counted in floats and held to the cap first: a huge rate or lifetime never wraps round.
+        Grow((int)MathF.Min(count, Math.Max(0, MaxParticles)));
+    }
+
     /// <summary>Emits particles now, playing or not.</summary>
     public void Emit(int count)
     {

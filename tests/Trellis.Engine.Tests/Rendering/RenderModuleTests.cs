@@ -201,6 +201,35 @@ public sealed class RenderModuleTests : IDisposable
     }
 
     [Fact]
+    public void The_particle_buffer_holds_what_the_system_shows_not_its_cap_and_a_reserved_one_plays_without_growing()
+    {
+        // The cap is 1000 by default: three particles once grew the buffer to all of it.
+        var few = SceneObject.Create("Few").AddComponent<ParticleSystem>();
+        few.Emit(3);
+        Assert.Equal(3, few.ParticleCount);
+        Assert.InRange(few.Capacity, 3, 16);
+
+        var blast = SceneObject.Create("Blast").AddComponent<ParticleSystem>();
+        blast.PlayOnAwake = false;
+        blast.EmissionRate = 0f;
+        blast.AddBurst(0f, 40);
+        blast.MaxParticles = 100;
+        blast.Reserve();
+        Assert.Equal(40, blast.Capacity);
+        blast.Play();
+        _host.Step();
+        Assert.Equal(40, blast.ParticleCount);
+        Assert.Equal(40, blast.Capacity);
+
+        // A rate that would emit past the cap reserves the cap, no more.
+        var stream = SceneObject.Create("Stream").AddComponent<ParticleSystem>();
+        stream.EmissionRate = 1e9f;
+        stream.MaxParticles = 50;
+        stream.Reserve();
+        Assert.Equal(50, stream.Capacity);
+    }
+
+    [Fact]
     public void Looping_emission_keeps_its_rate_and_stop_lets_particles_finish()
     {
         var fountain = SceneObject.Create("Fountain").AddComponent<ParticleSystem>();

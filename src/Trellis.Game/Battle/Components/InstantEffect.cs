@@ -81,6 +81,13 @@ public sealed class InstantEffect : Component, IPooledOneShot
         _t = Transform;
         _poolable = GetComponent<KivPoolable>();
         _particles = GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+
+        // Pooled effects are made while the game starts: their particle buffers are made then, not at the first blast.
+        for (var i = 0; i < _particles.Length; i++)
+        {
+            _particles[i].Reserve();
+        }
+
         _entity = GetComponent<KivEntity>();
         if (_poolable is not null)
         {

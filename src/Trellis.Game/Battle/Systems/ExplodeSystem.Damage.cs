@@ -22,6 +22,12 @@ public sealed partial class ExplodeSystem
     // Squared distance under which a target counts as standing at the blast's point.
     private const float SamePointSquared = 1e-6f;
 
+    // Damage amounts whose texts are kept.
+    private const int MaxDamageTexts = 256;
+
+    // Read and written on the main thread only, like every label.
+    private static readonly Dictionary<int, string> _damageTexts = new();
+
     /// <summary>
     /// One damage attempt on each object with health in the blast; returns the result of the last attempt (true
     /// when there was none). Every cannon hit meanwhile gives the drone a charge.
@@ -216,6 +222,28 @@ public sealed partial class ExplodeSystem
     public static void ShowDamage(int aDamage, Vector3 aPosition)
     {
         var labels = KivEngine.Get<Menu>()?.Get<FlyingLabelsController>();
-        labels?.SpawnLabel("-" + aDamage.ToString(CultureInfo.InvariantCulture), aPosition + (Rng.OnUnitSphere * 2f), DamageLabel);
+        labels?.SpawnLabel(DamageText(aDamage), aPosition + (Rng.OnUnitSphere * 2f), DamageLabel);
+    }
+
+    /// <summary>
+    /// The text "-N" of a damage. A battle deals a handful of amounts over and over (a shell kind's damage, its
+    /// upgrades), so the texts are kept instead of being built anew for every hit.
+    /// </summary>
+    // PERF: a blast's labels cost no garbage once its amounts have been seen; the cache is bounded.
+    internal static string DamageText(int aDamage)
+    {
+        if (_damageTexts.TryGetValue(aDamage, out var text))
+        {
+            return text;
+        }
+
+        if (_damageTexts.Count >= MaxDamageTexts)
+        {
+            _damageTexts.Clear();
+        }
+
+        text = "-" + aDamage.ToString(CultureInfo.InvariantCulture);
+        _damageTexts[aDamage] = text;
+        return text;
     }
 }
