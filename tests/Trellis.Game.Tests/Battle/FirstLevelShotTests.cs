@@ -41,6 +41,9 @@ public sealed class FirstLevelShotTests : IDisposable
         Assert.True(enemy.Health.CurrentHealth < health, "the enemy cannon took no damage");
         Assert.True(enemy.Health.HealthProgress <= 0f);
         Assert.True(Vector3.Distance(session.lastBombPosition, session.predictedPosition) < 1.5f, $"landed at {session.lastBombPosition}, predicted {session.predictedPosition}");
+
+        // The crater forms the frame after the blast.
+        _game.Host.Step();
         Assert.NotEqual(version, ground.deformingMesh.Version);
 
         // The first level's lone cannon does not survive a direct hit: the battle is won.

@@ -42,6 +42,9 @@ public sealed partial class ExplodeSystem : ISystem, IExecuteSystem, IInitialize
     // What the blast being resolved has damaged, so that its knock-back does not rewrite who dealt the damage.
     private readonly List<Health> _blastDamaged = new();
 
+    // Dents the last run's blasts asked for, made at the next run.
+    private readonly List<PendingDent> _pendingDents = new();
+
     [Inject]
     public GameSettings? GameSettings { get; set; }
 
@@ -58,6 +61,8 @@ public sealed partial class ExplodeSystem : ISystem, IExecuteSystem, IInitialize
 
     public void RemovedFromEngine()
     {
+        // The blast that ends the battle still leaves its crater.
+        MakePendingDents();
         _explodeNodes = null;
         _damagableNodes = null;
         _cannonNodes = null;
@@ -88,6 +93,8 @@ public sealed partial class ExplodeSystem : ISystem, IExecuteSystem, IInitialize
         {
             return;
         }
+
+        MakePendingDents();
 
         for (var i = _explodeNodes.Count - 1; i >= 0; i--)
         {
@@ -194,7 +201,15 @@ public sealed partial class ExplodeSystem : ISystem, IExecuteSystem, IInitialize
         }
     }
 
-    /// <summary>Surface colliders near the blast go; ground meshes near it take a dent.</summary>
+    /// <summary>
+    /// Surface colliders near the blast go; ground meshes near it take a dent at the next run, the frame after the
+    /// blast.
+    /// </summary>
+    /// <remarks>
+    /// PERF: the dent is the largest part of a blast's work on the main thread, and the blast's frame already carries
+    /// the damage, the effects and the sounds; the crater forms under the explosion's flash a frame later (its
+    /// reshaping runs over several frames anyway), and the next frame has room for it.
+    /// </remarks>
     private void MakeHole(Vector3 aPosition)
     {
         if (_explosiveModel is not { } model || model.holeSize == 0f || model.holeYMult == 0f)
@@ -215,13 +230,37 @@ public sealed partial class ExplodeSystem : ISystem, IExecuteSystem, IInitialize
         {
             for (var i = 0; i < count; i++)
             {
-                colliders[i].GetComponent<MeshDeformer>()?.MakeDeform(aPosition, new Vector3(0f, -model.holeSize, 0f), model.holeYMult);
+                if (colliders[i].GetComponent<MeshDeformer>() is { } deformer)
+                {
+                    _pendingDents.Add(new PendingDent(deformer, aPosition, new Vector3(0f, -model.holeSize, 0f), model.holeYMult));
+                }
             }
         }
         finally
         {
             Array.Clear(colliders, 0, count);
         }
+    }
+
+    /// <summary>The dents earlier blasts asked for, in their order; a ground mesh gone or put aside since takes none.</summary>
+    private void MakePendingDents()
+    {
+        if (_pendingDents.Count == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _pendingDents.Count; i++)
+        {
+            var dent = _pendingDents[i];
+            // A ground that went away or was put aside since (the level is closing) is left as it is.
+            if (!dent.Deformer.IsDestroyed && dent.Deformer.SceneObject.ActiveInHierarchy)
+            {
+                dent.Deformer.MakeDeform(dent.Point, dent.Force, dent.YMult);
+            }
+        }
+
+        _pendingDents.Clear();
     }
 
     /// <summary>
@@ -241,6 +280,9 @@ public sealed partial class ExplodeSystem : ISystem, IExecuteSystem, IInitialize
         var type = aHealth.lastDamageObjectType;
         aHealth.GetDamage(1f, side, type);
     }
+
+    /// <summary>A dent asked for by a blast: the ground mesh, the blast's point, the dent's force and vertical scale.</summary>
+    private readonly record struct PendingDent(MeshDeformer Deformer, Vector3 Point, Vector3 Force, float YMult);
 
     private BulletSettings.ExplosiveModel? Model(ExplosiveType aType) => GameSettings?.bulletSettings?.GetExplosive(aType);
 
