@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
 using Trellis.Engine.Core;
@@ -19,8 +18,10 @@ namespace Trellis.Game.Battle.Components;
 /// </summary>
 /// <remarks>
 /// The mesh and the collider are touched only on the main thread; the dents move the mesh's own vertices. The chunk
-/// worker gets a copy of the positions that nobody writes while it reads, a superseded worker never publishes, and
-/// a dent in progress keeps working on the chunk list it started with.
+/// worker gets a copy of the positions that nobody writes while it reads, a superseded worker never publishes (nor
+/// one of a destroyed deformer), and a dent in progress keeps working on the chunk list it started with.
+/// PERF: a dent allocates nothing on the main thread: dents wait in a reused array and are worked through in
+/// <see cref="Update"/>, and the two chunk workers with their copies are made once and queued to the thread pool.
 /// </remarks>
 public sealed partial class MeshDeformer : Component
 {
@@ -89,17 +90,16 @@ public sealed partial class MeshDeformer : Component
     [NonSerialized]
     public SubMeshDescriptor[]? submeshes;
 
-    /// <summary>The chunk-sorting worker (run time).</summary>
+    /// <summary>The chunk-sorting worker last started (run time).</summary>
     [NonSerialized]
-    public Task? chunkThread;
+    public ChunkWorker? chunkThread;
 
     /// <summary>Dents in progress (run time).</summary>
     [NonSerialized]
     public int deformationsRunning;
 
-    private readonly Vector3[]?[] _copies = new Vector3[]?[2];
-    private readonly Task?[] _copyReaders = new Task?[2];
-    private int _nextCopy = -1;
+    /// <summary>Two workers, each with its own copy of the positions, so a sort can start while the other still reads.</summary>
+    private readonly ChunkWorker[] _workers;
 
     /// <summary>The chunks are to be sorted again once a worker's copy of the positions is free.</summary>
     private bool _chunksDue;
@@ -108,7 +108,15 @@ public sealed partial class MeshDeformer : Component
     private readonly Stack<List<int>> _freeHits = new();
     private Color[]? _colours;
     private Color[]? _originalColours;
+
+    /// <summary>Raised by every sort request and on destroy; a worker publishes only while its own is current. Guarded by <see cref="_publish"/>.</summary>
     private int _chunkGeneration;
+    private readonly Lock _publish = new();
+
+    public MeshDeformer()
+    {
+        _workers = [new ChunkWorker(this), new ChunkWorker(this)];
+    }
 
     /// <summary>Dents the mesh at the world point along the world force; <paramref name="yMult"/> scales the vertical part.</summary>
     public void MakeDeform(Vector3 point, Vector3 force, float yMult)
@@ -147,13 +155,13 @@ public sealed partial class MeshDeformer : Component
             }
         }
 
-        if (hits.Count == 0)
+        if (hits.Count == 0 || !SceneObject.ActiveInHierarchy || IsDestroyed || IsDestroyPending)
         {
             _freeHits.Push(hits);
             return;
         }
 
-        StartRoutine(Dent(chunks, hits, centre, local, yMult, search));
+        QueueDent(chunks, hits, centre, local, yMult, search);
     }
 
     protected override void Start()
@@ -180,6 +188,12 @@ public sealed partial class MeshDeformer : Component
             _colours = mesh.Colors;
         }
 
+        // Both copies are made now, at level load, rather than by the first dents.
+        foreach (var worker in _workers)
+        {
+            worker.Reserve(mesh.VertexCount);
+        }
+
         SortChunksWhenFree();
         if (updateMeshCollider && meshColliderToUpdate is null)
         {
@@ -200,6 +214,8 @@ public sealed partial class MeshDeformer : Component
             SortChunksWhenFree();
         }
 
+        WorkDents();
+
         if (deformationsRunning <= 0)
         {
             deformationsRunning = 0;
@@ -207,64 +223,15 @@ public sealed partial class MeshDeformer : Component
         }
     }
 
+    // A dent stops with its object, as a routine would: its vertices stay where they are, the mesh is not rebuilt.
+    protected override void OnDisable() => DropDents();
+
     protected override void OnDestroy()
     {
+        DropDents();
+
         // Whatever a worker still finishes is never published.
-        Interlocked.Increment(ref _chunkGeneration);
-    }
-
-    private IEnumerator Dent(List<DeformChunk> aChunks, List<int> aHits, Vector3 aPoint, Vector3 aVector, float aYMult, Bounds aRegion)
-    {
-        deformationsRunning++;
-        var changed = false;
-        var deadline = Stopwatch.GetTimestamp() + (long)(FrameBudget * _ticksPerSecond);
-        var radius = aVector.Length();
-        var move = new Vector3(aVector.X, aVector.Y * aYMult, aVector.Z);
-        var counter = 0;
-        try
-        {
-            for (var h = 0; h < aHits.Count; h++)
-            {
-                var indices = aChunks[aHits[h]].vertexIndexes;
-                for (var k = 0; k < indices.Count; k++)
-                {
-                    // PERF: the clock is read every few vertices, not before each one.
-                    if (++counter % ClockStride == 0 && Stopwatch.GetTimestamp() >= deadline)
-                    {
-                        yield return null;
-                        deadline = Stopwatch.GetTimestamp() + (long)(FrameBudget * _ticksPerSecond);
-                    }
-
-                    var vertices = currentVertices;
-                    if (vertices is null)
-                    {
-                        yield break;
-                    }
-
-                    var index = indices[k];
-                    var d = Vector3.Distance(aPoint, vertices[index]);
-                    if (d >= radius)
-                    {
-                        continue;
-                    }
-
-                    var falloff = 1f - (d / radius);
-                    vertices[index] += move * falloff;
-                    Scorch(index, falloff);
-                    changed = true;
-                }
-            }
-
-            if (changed)
-            {
-                RebuildMesh(aRegion);
-            }
-        }
-        finally
-        {
-            deformationsRunning--;
-            _freeHits.Push(aHits);
-        }
+        Supersede();
     }
 
     private void Scorch(int aIndex, float aFalloff)
