@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Trellis.Engine.Logging;
 using Trellis.Engine.Mathematics;
 
@@ -40,8 +41,10 @@ public sealed partial class MeshDeformer
     /// </summary>
     /// <remarks>
     /// PERF: the chunks are ranges of one index array while they are sorted, halves partitioned in place, so a
-    /// sort allocates the index array and each finished chunk's list, not a list per split.
+    /// sort allocates the index array and each finished chunk's list, not a list per split. Always jitted fully
+    /// optimised (see <see cref="Trellis.Engine.Rendering.Mesh.RecalculateNormals"/>).
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<DeformChunk> ChunkSetUp(ReadOnlySpan<Vector3> aVertices, Bounds aBounds, int aMaxVerts)
     {
         var maxVerts = Math.Max(1, aMaxVerts);
@@ -121,6 +124,7 @@ public sealed partial class MeshDeformer
     /// while they are too full. A stack of its own, so no mesh can run it out of call depth; a box too small to split
     /// keeps all its vertices.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SplitChunks(int[] aOrder, ReadOnlySpan<Vector3> aVertices, int aMaxVerts, float aMinSize, Stack<(int Start, int Count, Bounds Box)> aPending, List<DeformChunk> aResults)
     {
         while (aPending.Count > 0)

@@ -11,8 +11,6 @@ namespace Trellis.Game.Battle.Components;
 /// </summary>
 public sealed partial class MeshDeformer
 {
-    private static readonly long _budgetTicks = (long)(FrameBudget * _ticksPerSecond);
-
     /// <summary>Dents waiting or under way, oldest first; the array is reused (grown only by more dents at once than ever before).</summary>
     private DentWork[] _dents = new DentWork[8];
     private int _dentCount;
@@ -20,6 +18,9 @@ public sealed partial class MeshDeformer
     /// <summary>The frame whose budget <see cref="_sliceSpent"/> counts, and the real time its dents took so far.</summary>
     private int _sliceFrame = int.MinValue;
     private long _sliceSpent;
+
+    /// <summary>The real time (stopwatch ticks) the dents of one frame may take: <see cref="FrameBudget"/>; tests shorten it.</summary>
+    internal long BudgetTicks { get; set; } = (long)(FrameBudget * _ticksPerSecond);
 
     /// <summary>Takes a dent up and starts on it at once, within what is left of this frame's budget.</summary>
     private void QueueDent(List<DeformChunk> aChunks, List<int> aHits, Vector3 aPoint, Vector3 aVector, float aYMult, Bounds aRegion)
@@ -57,13 +58,13 @@ public sealed partial class MeshDeformer
             _sliceSpent = 0;
         }
 
-        if (_sliceSpent >= _budgetTicks)
+        if (_sliceSpent >= BudgetTicks)
         {
             return;
         }
 
         var started = Stopwatch.GetTimestamp();
-        var deadline = started + _budgetTicks - _sliceSpent;
+        var deadline = started + BudgetTicks - _sliceSpent;
         while (_dentCount > 0 && currentVertices is { } vertices)
         {
             if (!Advance(ref _dents[0], vertices, deadline))
