@@ -14,8 +14,9 @@ namespace Trellis.Bench.Game;
 /// the deformer's time budget and the mesh is brought up to date; <see cref="CraterFrames"/> is a blast's dent
 /// followed by the frames until its collision has caught up, and returns the worst of them. The worst frame of
 /// each is kept and their median, 99th percentile and maximum (the first tenth left out) are printed at the end,
-/// against the deformer's budget of 1/120 s, with the bytes the main thread allocated per crater (the allocation
-/// column counts the chunk worker's too).
+/// against the deformer's budget of 1/120 s, with the first crater's worst frame (the process's first dent: its
+/// first-time costs) and the bytes the main thread allocated per crater (the allocation column counts the chunk
+/// worker's too).
 /// </summary>
 [MemoryDiagnoser]
 [MaxColumn]
@@ -58,7 +59,7 @@ public class GroundDentBenchmark
             var measured = _worst.Skip(_worst.Count / 10).Order().ToArray();
             Console.WriteLine($"// Worst frame of a crater over {measured.Length} craters: median {measured[measured.Length / 2]:0.000} ms, "
                 + $"99th percentile {measured[(int)(measured.Length * 0.99)]:0.000} ms, maximum {measured[^1]:0.000} ms (budget {1000f / 120f:0.000} ms); "
-                + $"main thread {_mainThreadBytes / _worst.Count} B a crater.");
+                + $"first crater {_worst[0]:0.000} ms; main thread {(double)_mainThreadBytes / _worst.Count:0.0} B a crater ({_mainThreadBytes} B over {_worst.Count}).");
         }
 
         _host.Dispose();
