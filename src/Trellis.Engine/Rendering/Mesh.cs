@@ -12,7 +12,7 @@ namespace Trellis.Engine.Rendering;
 /// The GPU copy lives until <see cref="Release"/> (which a <see cref="MeshFilter"/> that owns the mesh calls when it
 /// is destroyed); a mesh only dropped is freed whenever the garbage collector happens to find it.
 /// </summary>
-public sealed class Mesh
+public sealed partial class Mesh
 {
     private static int _nextId;
 

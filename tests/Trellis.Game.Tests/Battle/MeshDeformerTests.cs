@@ -111,18 +111,35 @@ public sealed class MeshDeformerTests
         spread.deformChunks = new();
         Settle(field, spread);
         Assert.Equal(atOnceMesh.Vertices, spreadMesh.Vertices);
+        AssertNormalsWhole(spreadMesh);
 
         // An object switched off mid-dent ends its dent where it stands, and it does not come back.
         spread.deformChunks = atOnce.deformChunks;
         version = spreadMesh.Version;
+        var before = (Vector3[])spreadMesh.Vertices.Clone();
         spread.MakeDeform(new Vector3(-5f, 0f, -5f), new Vector3(0f, -20f, 0f), 1f);
-        field.Host.Step();
+        field.Host.Step(4);
         Assert.Equal(1, spread.deformationsRunning);
+        Assert.NotEqual(before, spreadMesh.Vertices);
         spread.SceneObject.SetActive(false);
         Assert.Equal(0, spread.deformationsRunning);
         spread.SceneObject.SetActive(true);
         field.Host.Step(30);
         Assert.Equal(version, spreadMesh.Version);
+
+        // The next dent elsewhere shows what the cut-short one moved, normals included.
+        spread.BudgetTicks = long.MaxValue / 4;
+        spread.MakeDeform(new Vector3(6f, 0f, 6f), new Vector3(0f, -10f, 0f), 1f);
+        Assert.NotEqual(version, spreadMesh.Version);
+        AssertNormalsWhole(spreadMesh);
+    }
+
+    /// <summary>The normals a dent left are those a recalculation of the whole mesh gives.</summary>
+    private static void AssertNormalsWhole(Mesh mesh)
+    {
+        var left = (Vector3[])mesh.Normals.Clone();
+        mesh.RecalculateNormals();
+        Assert.Equal(mesh.Normals, left);
     }
 
     [Theory]

@@ -23,7 +23,7 @@ public sealed partial class MeshDeformer
     internal long BudgetTicks { get; set; } = (long)(FrameBudget * _ticksPerSecond);
 
     /// <summary>Takes a dent up and starts on it at once, within what is left of this frame's budget.</summary>
-    private void QueueDent(List<DeformChunk> aChunks, List<int> aHits, Vector3 aPoint, Vector3 aVector, float aYMult, Bounds aRegion)
+    private void QueueDent(List<DeformChunk> aChunks, List<int> aHits, List<int> aMoved, Vector3 aPoint, Vector3 aVector, float aYMult, Bounds aRegion)
     {
         if (_dentCount == _dents.Length)
         {
@@ -34,6 +34,7 @@ public sealed partial class MeshDeformer
         {
             Chunks = aChunks,
             Hits = aHits,
+            Moved = aMoved,
             Point = aPoint,
             Radius = aVector.Length(),
             Move = new Vector3(aVector.X, aVector.Y * aYMult, aVector.Z),
@@ -72,12 +73,12 @@ public sealed partial class MeshDeformer
                 break;
             }
 
-            var done = _dents[0];
-            RemoveFirstDent();
-            if (done.Changed)
+            if (_dents[0].Moved.Count > 0)
             {
-                RebuildMesh(done.Region);
+                RebuildMesh(_dents[0].Region, _dents[0].Moved);
             }
+
+            RemoveFirstDent();
         }
 
         _sliceSpent += Stopwatch.GetTimestamp() - started;
@@ -108,7 +109,7 @@ public sealed partial class MeshDeformer
                 var falloff = 1f - (d / aDent.Radius);
                 aVertices[index] += aDent.Move * falloff;
                 Scorch(index, falloff);
-                aDent.Changed = true;
+                aDent.Moved.Add(index);
             }
         }
 
@@ -117,7 +118,8 @@ public sealed partial class MeshDeformer
 
     private void RemoveFirstDent()
     {
-        _freeHits.Push(_dents[0].Hits);
+        _freeLists.Push(_dents[0].Hits);
+        _freeLists.Push(_dents[0].Moved);
         _dentCount--;
         Array.Copy(_dents, 1, _dents, 0, _dentCount);
         _dents[_dentCount] = default;
@@ -129,6 +131,8 @@ public sealed partial class MeshDeformer
     {
         while (_dentCount > 0)
         {
+            // The vertices it moved are shown by the next rebuild, which then does not know them: it takes every normal.
+            _allNormalsDue |= _dents[0].Moved.Count > 0;
             RemoveFirstDent();
         }
     }
@@ -141,6 +145,9 @@ public sealed partial class MeshDeformer
 
         /// <summary>Indices of the chunks whose boxes meet the dent's, ascending.</summary>
         public List<int> Hits;
+
+        /// <summary>The vertices the dent has moved so far (for their normals); none, and the dent changed nothing.</summary>
+        public List<int> Moved;
 
         /// <summary>The dent's centre in the mesh's space.</summary>
         public Vector3 Point;
@@ -159,8 +166,5 @@ public sealed partial class MeshDeformer
 
         /// <summary>The vertex of that chunk to look at next.</summary>
         public int Vertex;
-
-        /// <summary>A vertex moved.</summary>
-        public bool Changed;
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Trellis.Engine.Core;
 using Trellis.Engine.Logging;
 using Trellis.Engine.Mathematics;
@@ -104,8 +105,11 @@ public sealed partial class MeshDeformer : Component
     /// <summary>The chunks are to be sorted again once a worker's copy of the positions is free.</summary>
     private bool _chunksDue;
 
-    /// <summary>Lists of hit chunks that finished dents gave back, so that a dent allocates none.</summary>
-    private readonly Stack<List<int>> _freeHits = new();
+    /// <summary>Lists (of hit chunks, of moved vertices) that finished dents gave back, so that a dent allocates none.</summary>
+    private readonly Stack<List<int>> _freeLists = new();
+
+    /// <summary>A dent ended before the mesh was rebuilt: the next rebuild recalculates every normal, not only the moved part's.</summary>
+    private bool _allNormalsDue;
     private Color[]? _colours;
     private Color[]? _originalColours;
 
@@ -145,8 +149,7 @@ public sealed partial class MeshDeformer : Component
 
         var chunks = deformChunks;
         var search = new Bounds(centre, new Vector3(2.1f * radius));
-        var hits = _freeHits.Count > 0 ? _freeHits.Pop() : new List<int>();
-        hits.Clear();
+        var hits = TakeList();
         for (var i = 0; i < chunks.Count; i++)
         {
             if (chunks[i].chunkBounds.Intersects(search))
@@ -157,11 +160,11 @@ public sealed partial class MeshDeformer : Component
 
         if (hits.Count == 0 || !SceneObject.ActiveInHierarchy || IsDestroyed || IsDestroyPending)
         {
-            _freeHits.Push(hits);
+            _freeLists.Push(hits);
             return;
         }
 
-        QueueDent(chunks, hits, centre, local, yMult, search);
+        QueueDent(chunks, hits, TakeList(), centre, local, yMult, search);
     }
 
     protected override void Start()
@@ -188,11 +191,13 @@ public sealed partial class MeshDeformer : Component
             _colours = mesh.Colors;
         }
 
-        // Both copies are made now, at level load, rather than by the first dents.
+        // Both copies, and what a dent's normals need, are made now, at level load, rather than by the first dents.
         foreach (var worker in _workers)
         {
             worker.Reserve(mesh.VertexCount);
         }
+
+        mesh.PrepareVertexTriangles();
 
         SortChunksWhenFree();
         if (updateMeshCollider && meshColliderToUpdate is null)
@@ -234,6 +239,13 @@ public sealed partial class MeshDeformer : Component
         Supersede();
     }
 
+    private List<int> TakeList()
+    {
+        var list = _freeLists.Count > 0 ? _freeLists.Pop() : new List<int>();
+        list.Clear();
+        return list;
+    }
+
     private void Scorch(int aIndex, float aFalloff)
     {
         if (_colours is null || _originalColours is null || aIndex >= _colours.Length)
@@ -251,14 +263,19 @@ public sealed partial class MeshDeformer : Component
         }
     }
 
-    /// <summary>The mesh shows the dented positions; its chunks are sorted again and its collider follows the region.</summary>
-    private void RebuildMesh(Bounds aRegion)
+    /// <summary>
+    /// The mesh shows the dented positions, with the normals around the moved vertices recalculated; its chunks are
+    /// sorted again and its collider follows the region.
+    /// </summary>
+    private void RebuildMesh(Bounds aRegion, List<int> aMoved)
     {
         if (deformingMesh is not { } mesh || currentVertices is null)
         {
             return;
         }
 
+        var allNormals = _allNormalsDue;
+        _allNormalsDue = false;
         if (ReferenceEquals(mesh.Vertices, currentVertices))
         {
             mesh.MarkChanged(MeshBuffers.Positions);
@@ -267,6 +284,7 @@ public sealed partial class MeshDeformer : Component
         else
         {
             mesh.Vertices = currentVertices;
+            allNormals = true;
         }
 
         if (submeshes is not null && mesh.SubMeshCount != submeshes.Length)
@@ -278,7 +296,16 @@ public sealed partial class MeshDeformer : Component
             }
         }
 
-        mesh.RecalculateNormals();
+        // PERF: the moved part only (the same normals a whole recalculation gives), not the whole ground.
+        if (allNormals)
+        {
+            mesh.RecalculateNormals();
+        }
+        else
+        {
+            mesh.RecalculateNormals(CollectionsMarshal.AsSpan(aMoved));
+        }
+
         if (_colours is not null)
         {
             mesh.MarkChanged(MeshBuffers.Colors);
