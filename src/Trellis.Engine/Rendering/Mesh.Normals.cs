@@ -1,6 +1,4 @@
-using System.Buffers;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Trellis.Engine.Rendering;
 
@@ -19,6 +17,9 @@ public sealed partial class Mesh
 
     /// <summary>Per vertex, the pass that last took it up, so a pass takes each vertex once.</summary>
     private int[]? _visited;
+
+    /// <summary>The vertices a pass recalculates; grown, and kept, by a pass that needs more.</summary>
+    private int[] _affected = Array.Empty<int>();
     private int _visitPass;
     private int _trianglesTopology = -1;
 
@@ -71,6 +72,7 @@ public sealed partial class Mesh
         _triangleStarts = starts;
         _vertexTriangles = triangles;
         _visited = new int[vertexCount];
+        _affected = new int[Math.Min(vertexCount, 1024)];
         _visitPass = 0;
         _trianglesTopology = TopologyVersion;
     }
@@ -81,7 +83,6 @@ public sealed partial class Mesh
     /// <see cref="PrepareVertexTriangles"/> since the last change of the triangles, or without normals yet, it
     /// recalculates them all.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RecalculateNormals(ReadOnlySpan<int> movedVertices)
     {
         if (!HasVertexTriangles || _normals.Length != _vertices.Length)
@@ -101,7 +102,7 @@ public sealed partial class Mesh
 
         // The vertices whose normals change: the corners of every triangle a moved vertex belongs to.
         var pass = _visitPass;
-        var affected = ArrayPool<int>.Shared.Rent(Math.Max(16, movedVertices.Length * 8));
+        var affected = _affected;
         var count = 0;
         foreach (var moved in movedVertices)
         {
@@ -124,7 +125,8 @@ public sealed partial class Mesh
                     visited[corner] = pass;
                     if (count == affected.Length)
                     {
-                        affected = Grow(affected);
+                        Array.Resize(ref _affected, Math.Max(16, affected.Length * 2));
+                        affected = _affected;
                     }
 
                     affected[count++] = corner;
@@ -146,7 +148,6 @@ public sealed partial class Mesh
             _normals[v] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
         }
 
-        ArrayPool<int>.Shared.Return(affected);
         MarkChanged(MeshBuffers.Normals);
     }
 
@@ -155,12 +156,4 @@ public sealed partial class Mesh
     /// <summary>A triangle whose three corners are vertices of the mesh (the others are neither drawn nor lit).</summary>
     private bool IsDrawn(int first)
         => (uint)_indices[first] < (uint)_vertices.Length && (uint)_indices[first + 1] < (uint)_vertices.Length && (uint)_indices[first + 2] < (uint)_vertices.Length;
-
-    private static int[] Grow(int[] rented)
-    {
-        var larger = ArrayPool<int>.Shared.Rent(rented.Length * 2);
-        rented.CopyTo(larger, 0);
-        ArrayPool<int>.Shared.Return(rented);
-        return larger;
-    }
 }

@@ -198,6 +198,8 @@ public sealed partial class MeshDeformer : Component
         }
 
         mesh.PrepareVertexTriangles();
+        _freeLists.Push(new List<int>(256));
+        _freeLists.Push(new List<int>(256));
 
         SortChunksWhenFree();
         if (updateMeshCollider && meshColliderToUpdate is null)
