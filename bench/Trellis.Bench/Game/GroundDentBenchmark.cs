@@ -36,17 +36,8 @@ public class GroundDentBenchmark
     private float _sign = 1f;
 
     /// <summary>The null backend (the game's own work only) and, where a display exists, the raylib window (the dented mesh's uploads too).</summary>
-    [ParamsSource(nameof(Backends))]
+    [ParamsSource(typeof(RenderFrameBenchmark), nameof(RenderFrameBenchmark.Backends))]
     public string Backend { get; set; } = "null";
-
-    public static IEnumerable<string> Backends()
-    {
-        yield return "null";
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            yield return "raylib";
-        }
-    }
 
     [GlobalSetup]
     public void Setup()
