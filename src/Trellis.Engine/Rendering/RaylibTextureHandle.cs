@@ -44,24 +44,22 @@ internal sealed unsafe class RaylibTextureHandle : ITrackedHandle
             return handle;
         }
 
+        // PERF: with mipmaps the bilinear filter picks the nearest level, half the reads of a trilinear one. The
+        // levels are made here and uploaded with the image (see MipChain).
+        var levels = 1;
+        var data = texture.Mipmaps ? MipChain.Build(texture.Image, out levels) : texture.Image.Pixels;
         Texture2D uploaded;
-        fixed (byte* pixels = texture.Image.Pixels)
+        fixed (byte* pixels = data)
         {
             var image = new Raylib_cs.Image
             {
                 Data = pixels,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             uploaded = Raylib.LoadTextureFromImage(image);
-        }
-
-        // PERF: with mipmaps the bilinear filter picks the nearest level, half the reads of a trilinear one.
-        if (texture.Mipmaps)
-        {
-            Raylib.GenTextureMipmaps(ref uploaded);
         }
 
         Raylib.SetTextureFilter(uploaded, TextureFilter.Bilinear);

@@ -54,6 +54,13 @@ public sealed class Sprite : IAsset
         return new Sprite(name, SpriteShape.Texture, texture, new Rect(0, 0, image.Width, image.Height), border, new Vector2(image.Width, image.Height), 0f);
     }
 
+    /// <summary>A sprite of a whole picture painted elsewhere, waited for only when it is first drawn (see <see cref="Rendering.Texture"/>).</summary>
+    public static Sprite FromPainting(string name, int width, int height, Lazy<Image> painting, Vector4 border = default)
+    {
+        var texture = new Texture(width, height, painting, name);
+        return new Sprite(name, SpriteShape.Texture, texture, new Rect(0, 0, width, height), border, new Vector2(width, height), 0f);
+    }
+
     /// <summary>A sprite of part of a texture.</summary>
     public static Sprite FromTexture(string name, Texture texture, Rect textureRect, Vector4 border = default)
         => new(name, SpriteShape.Texture, texture, textureRect, border, textureRect.Size, 0f);

@@ -27,17 +27,18 @@ public static class MapBackgrounds
     /// <summary>The landscape of a page: the three themes in turn.</summary>
     public static string SpriteOf(int page) => Prefix + (page % MapViewBuilder.Layouts.Length);
 
-    /// <summary>Paints the set on a worker thread, to have it ready when <see cref="Register"/> asks (it waits for it).</summary>
+    /// <summary>Paints the set on a worker thread, to have it ready when the map is first drawn (which waits for it).</summary>
     public static void Prepaint() => Task.Run(static () => _painted.Value);
 
+    /// <summary>Registers the landscapes; their pictures are waited for only when the map first draws them.</summary>
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var sprites = UIModule.Of(runtime).Sprites;
-        var images = _painted.Value;
-        for (var i = 0; i < images.Length; i++)
+        for (var i = 0; i < MapViewBuilder.Layouts.Length; i++)
         {
-            sprites.Register(Sprite.FromImage(Prefix + i, images[i]));
+            var page = i;
+            sprites.Register(Sprite.FromPainting(Prefix + page, Width, Height, new Lazy<Image>(() => _painted.Value[page])));
         }
     }
 

@@ -20,6 +20,8 @@ public static class PortraitSprites
 
     private const int Size = 256;
 
+    private static readonly string[] _names = { Sergeant, General, Engineer };
+
     private static readonly Lazy<(string Name, Image Image)[]> _painted = new(() => new[]
     {
         (Sergeant, PaintSergeant()),
@@ -27,13 +29,17 @@ public static class PortraitSprites
         (Engineer, PaintEngineer()),
     });
 
+    /// <summary>Paints the portraits on a worker thread, to have them ready when a dialogue first draws one (which waits for it).</summary>
+    public static void Prepaint() => Task.Run(static () => _painted.Value);
+
+    /// <summary>Registers the portraits; their pictures are waited for only when a dialogue first draws them.</summary>
     public static void Register(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var sprites = UIModule.Of(runtime).Sprites;
-        foreach (var (name, image) in _painted.Value)
+        foreach (var name in _names)
         {
-            sprites.Register(Sprite.FromImage(name, image));
+            sprites.Register(Sprite.FromPainting(name, Size, Size, new Lazy<Image>(() => Array.Find(_painted.Value, p => p.Name == name).Image)));
         }
     }
 

@@ -22,10 +22,12 @@ public static class GameStartup
     {
         ArgumentNullException.ThrowIfNull(runtime);
 
-        // The two largest sprite sets, painted once per process, are painted on workers while the rest registers.
+        // The largest sprite sets, painted once per process, are painted on workers while the rest registers (the
+        // map's landscapes and the dialogues' portraits are waited for only when first drawn).
         if (Interlocked.Exchange(ref _prepainted, 1) == 0)
         {
             MapBackgrounds.Prepaint();
+            PortraitSprites.Prepaint();
             CollectionSprites.Prepaint();
         }
 
@@ -41,7 +43,6 @@ public static class GameStartup
         LevelTemplates.Register(runtime);
         BattleTemplates.Register(runtime);
 
-        // Last, so that its backgrounds have had the rest of the configuration to paint on their worker.
         MapViewBuilder.Register(runtime);
     }
 
