@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Trellis.Engine.Core;
+using Trellis.Engine.Hosting;
+using Trellis.Engine.Mathematics;
 using Trellis.Engine.Physics;
 using Trellis.Engine.Rendering;
 using Trellis.Game.Battle.Components;
@@ -14,8 +16,9 @@ namespace Trellis.Bench.Game;
 /// the deformer's time budget and the mesh is brought up to date; <see cref="CraterFrames"/> is a blast's dent
 /// followed by the frames until its collision has caught up, and returns the worst of them. The worst frame of
 /// each is kept and their median, 99th percentile and maximum (the first tenth left out) are printed at the end,
-/// against the deformer's budget of 1/120 s, with the bytes the main thread allocated per crater (the allocation
-/// column counts the chunk worker's too).
+/// against the deformer's budget of 1/120 s, with the first crater's worst frame (the process's first dent: its
+/// first-time costs) and the bytes the main thread allocated per crater (the allocation column counts the chunk
+/// worker's too).
 /// </summary>
 [MemoryDiagnoser]
 [MaxColumn]
@@ -32,15 +35,25 @@ public class GroundDentBenchmark
     private MeshCollider _collider = null!;
     private float _sign = 1f;
 
+    /// <summary>The null backend (the game's own work only) and, where a display exists, the raylib window (the dented mesh's uploads too).</summary>
+    [ParamsSource(typeof(RenderFrameBenchmark), nameof(RenderFrameBenchmark.Backends))]
+    public string Backend { get; set; } = "null";
+
     [GlobalSetup]
     public void Setup()
     {
-        _host = BenchHost.Start(seed: 7);
+        GameHost.WindowPlatformFactory = static o => new RaylibPlatform(o);
+        _host = BenchHost.Start(seed: 7, headless: Backend == "null");
+        _host.Runtime.Time.TargetFrameRate = int.MaxValue;
+        var eye = SceneObject.Create("Main Camera", null, new Vector3(0f, 60f, -140f));
+        eye.Tag = Camera.MainCameraTag;
+        eye.Transform.Rotation = Rotations.Euler(25f, 0f, 0f);
+        eye.AddComponent<Camera>().FarClipPlane = 600f;
         var mesh = MeshBuilder.Heightfield(Width, Depth, Width, Depth, static (x, z) => (MathF.Sin(x * 0.11f) * 1.2f) + (MathF.Sin(z * 0.09f) * 0.9f));
-        mesh.Colors = new Engine.Mathematics.Color[mesh.VertexCount];
-        Array.Fill(mesh.Colors, new Engine.Mathematics.Color(0.4f, 0.6f, 0.3f));
+        mesh.Colors = new Color[mesh.VertexCount];
+        Array.Fill(mesh.Colors, new Color(0.4f, 0.6f, 0.3f));
         var ground = new SceneObject("Ground");
-        MeshRenderer.Attach(ground, mesh, new Material("Ground", Engine.Mathematics.Color.White), ownsMesh: true);
+        MeshRenderer.Attach(ground, mesh, new Material("Ground", Color.White), ownsMesh: true);
         _collider = ground.AddComponent<MeshCollider>();
         _deformer = ground.AddComponent<MeshDeformer>();
         _deformer.deformationMagnitudeScale = 60f;
@@ -56,12 +69,13 @@ public class GroundDentBenchmark
         if (_worst.Count > 0)
         {
             var measured = _worst.Skip(_worst.Count / 10).Order().ToArray();
-            Console.WriteLine($"// Worst frame of a crater over {measured.Length} craters: median {measured[measured.Length / 2]:0.000} ms, "
+            Console.WriteLine($"// {Backend}: worst frame of a crater over {measured.Length} craters: median {measured[measured.Length / 2]:0.000} ms, "
                 + $"99th percentile {measured[(int)(measured.Length * 0.99)]:0.000} ms, maximum {measured[^1]:0.000} ms (budget {1000f / 120f:0.000} ms); "
-                + $"main thread {_mainThreadBytes / _worst.Count} B a crater.");
+                + $"first crater {_worst[0]:0.000} ms; main thread {(double)_mainThreadBytes / _worst.Count:0.0} B a crater ({_mainThreadBytes} B over {_worst.Count}).");
         }
 
         _host.Dispose();
+        GameHost.WindowPlatformFactory = null;
     }
 
     /// <summary>A frame of the same ground without a dent, to set the dent's frames against.</summary>

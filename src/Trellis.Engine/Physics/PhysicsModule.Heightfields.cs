@@ -30,10 +30,13 @@ public sealed partial class PhysicsModule
 
     /// <summary>
     /// The broad phase's own pair test: besides shapes of one body, it leaves out boxes and spheres against height-grid
-    /// triangles for good, so those pairs are never stored nor looked at again each step.
+    /// triangles for good, so those pairs are never stored nor looked at again each step, and two mesh triangles
+    /// (static, they never touch): a dent moves hundreds of them, and their pairs with the next chunk's would fill
+    /// and grow the pair set on the main thread.
     /// </summary>
     private static bool KeepsPair(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
-        => Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB) && !OnGrid(proxyA, proxyB) && !OnGrid(proxyB, proxyA);
+        => Jitter2.World.DefaultDynamicTreeFilter(proxyA, proxyB) && !(proxyA is ColliderTriangleShape && proxyB is ColliderTriangleShape)
+            && !OnGrid(proxyA, proxyB) && !OnGrid(proxyB, proxyA);
 
     private static bool OnGrid(IDynamicTreeProxy ground, IDynamicTreeProxy other)
         => ground is ColliderTriangleShape { Owner: MeshCollider { Grid: not null } } && other is RigidBodyShape shape && MeetsGroundHere(shape);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Trellis.Engine.Mathematics;
 
 namespace Trellis.Engine.Rendering;
@@ -11,7 +12,7 @@ namespace Trellis.Engine.Rendering;
 /// The GPU copy lives until <see cref="Release"/> (which a <see cref="MeshFilter"/> that owns the mesh calls when it
 /// is destroyed); a mesh only dropped is freed whenever the garbage collector happens to find it.
 /// </summary>
-public sealed class Mesh
+public sealed partial class Mesh
 {
     private static int _nextId;
 
@@ -275,6 +276,9 @@ public sealed class Mesh
         return changes;
     }
 
+    // PERF: whole-mesh loops (a dent runs both over the ground each time) are always jitted fully optimised: precompiled
+    // code cannot inline the vector maths and ran them many times slower until the runtime recompiled it.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RecalculateBounds()
     {
         if (_vertices.Length == 0)
@@ -295,6 +299,7 @@ public sealed class Mesh
     }
 
     /// <summary>Smooth normals: each vertex gets the area-weighted average of the faces that use it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void RecalculateNormals()
     {
         var normals = _normals.Length == _vertices.Length ? _normals : new Vector3[_vertices.Length];

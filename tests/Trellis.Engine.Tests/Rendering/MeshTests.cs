@@ -45,6 +45,55 @@ public sealed class MeshTests
         }
     }
 
+    public static TheoryData<string> PartlyMoved => new() { "heightfield", "sphere", "odd triangles", "unprepared", "triangles replaced" };
+
+    /// <summary>Normals after moving a few vertices and recalculating only around them are exactly those of a whole recalculation.</summary>
+    [Theory]
+    [MemberData(nameof(PartlyMoved))]
+    public void Normals_recalculated_around_moved_vertices_are_exactly_the_whole_recalculation(string aCase)
+    {
+        var mesh = aCase switch
+        {
+            "sphere" => MeshBuilder.Sphere(1f, 12, 8),
+            "odd triangles" => OddTriangles(),
+            _ => MeshBuilder.Heightfield(30f, 20f, 30, 20, static (x, z) => MathF.Sin(x * 0.4f) + MathF.Cos(z * 0.3f)),
+        };
+        if (aCase != "unprepared")
+        {
+            mesh.PrepareVertexTriangles();
+        }
+
+        if (aCase == "triangles replaced")
+        {
+            mesh.Triangles = mesh.Triangles[3..];
+        }
+
+        mesh.RecalculateNormals();
+        var random = new Random(4);
+        var vertices = mesh.Vertices;
+        for (var round = 0; round < 3; round++)
+        {
+            var moved = Enumerable.Range(0, 6).Select(_ => random.Next(vertices.Length)).Distinct().ToArray();
+            foreach (var v in moved)
+            {
+                vertices[v] += new Vector3(random.NextSingle() - 0.5f, random.NextSingle() * 2f - 1f, random.NextSingle() - 0.5f);
+            }
+
+            mesh.RecalculateNormals(moved);
+            var part = (Vector3[])mesh.Normals.Clone();
+            mesh.RecalculateNormals();
+            Assert.Equal(mesh.Normals, part);
+        }
+    }
+
+    /// <summary>A strip with a triangle that names one vertex twice and one that names a missing vertex.</summary>
+    private static Mesh OddTriangles()
+    {
+        var mesh = new Mesh("Odd") { Vertices = [new(0f, 0f, 0f), new(0f, 0f, 1f), new(1f, 0f, 1f), new(1f, 0f, 0f), new(2f, 0.5f, 0.5f)] };
+        mesh.Triangles = [0, 1, 2, 0, 2, 3, 3, 2, 4, 2, 2, 4, 1, 9, 2];
+        return mesh;
+    }
+
     [Fact]
     public void A_large_heightfield_keeps_every_triangle_when_split_for_16_bit_indices()
     {

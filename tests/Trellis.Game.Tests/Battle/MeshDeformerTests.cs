@@ -83,6 +83,65 @@ public sealed class MeshDeformerTests
         Assert.Equal(0f, Height(mesh, 0f, 4f), 3);
     }
 
+    [Fact]
+    public void Dents_spread_over_many_frames_keep_their_order_and_chunks_and_end_as_if_done_at_once_and_stop_with_their_object()
+    {
+        using var field = new ShotField();
+        var (atOnce, atOnceMesh) = Patch(field, useThreading: false);
+        var (spread, spreadMesh) = Patch(field, useThreading: false);
+        field.Host.Step();
+
+        // Wide, oblique, overlapping dents: most vertices looked at move, and the second finds them where the first
+        // left them, so order matters.
+        atOnce.deformationMagnitudeScale = spread.deformationMagnitudeScale = 12f;
+        atOnce.MakeDeform(new Vector3(0f, 0f, 0f), new Vector3(3f, -20f, 0f), 1f);
+        atOnce.MakeDeform(new Vector3(1f, 0f, 1f), new Vector3(0f, -20f, 4f), 0.5f);
+        Assert.Equal(0, atOnce.deformationsRunning);
+
+        // A budget of one clock tick lets a frame move a few dozen vertices.
+        spread.BudgetTicks = 1;
+        var version = spreadMesh.Version;
+        spread.MakeDeform(new Vector3(0f, 0f, 0f), new Vector3(3f, -20f, 0f), 1f);
+        spread.MakeDeform(new Vector3(1f, 0f, 1f), new Vector3(0f, -20f, 4f), 0.5f);
+        field.Host.Step();
+        Assert.Equal(2, spread.deformationsRunning);
+        Assert.Equal(version, spreadMesh.Version);
+
+        // A list published meanwhile is not the one the dents in progress work through.
+        spread.deformChunks = new();
+        Settle(field, spread);
+        Assert.Equal(atOnceMesh.Vertices, spreadMesh.Vertices);
+        AssertNormalsWhole(spreadMesh);
+
+        // An object switched off mid-dent ends its dent where it stands, and it does not come back.
+        spread.deformChunks = atOnce.deformChunks;
+        version = spreadMesh.Version;
+        var before = (Vector3[])spreadMesh.Vertices.Clone();
+        spread.MakeDeform(new Vector3(-5f, 0f, -5f), new Vector3(0f, -20f, 0f), 1f);
+        field.Host.Step(4);
+        Assert.Equal(1, spread.deformationsRunning);
+        Assert.NotEqual(before, spreadMesh.Vertices);
+        spread.SceneObject.SetActive(false);
+        Assert.Equal(0, spread.deformationsRunning);
+        spread.SceneObject.SetActive(true);
+        field.Host.Step(30);
+        Assert.Equal(version, spreadMesh.Version);
+
+        // The next dent elsewhere shows what the cut-short one moved, normals included.
+        spread.BudgetTicks = long.MaxValue / 4;
+        spread.MakeDeform(new Vector3(6f, 0f, 6f), new Vector3(0f, -10f, 0f), 1f);
+        Assert.NotEqual(version, spreadMesh.Version);
+        AssertNormalsWhole(spreadMesh);
+    }
+
+    /// <summary>The normals a dent left are those a recalculation of the whole mesh gives.</summary>
+    private static void AssertNormalsWhole(Mesh mesh)
+    {
+        var left = (Vector3[])mesh.Normals.Clone();
+        mesh.RecalculateNormals();
+        Assert.Equal(mesh.Normals, left);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

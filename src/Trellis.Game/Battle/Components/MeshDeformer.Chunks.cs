@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Trellis.Engine.Logging;
 using Trellis.Engine.Mathematics;
 
@@ -40,8 +41,10 @@ public sealed partial class MeshDeformer
     /// </summary>
     /// <remarks>
     /// PERF: the chunks are ranges of one index array while they are sorted, halves partitioned in place, so a
-    /// sort allocates the index array and each finished chunk's list, not a list per split.
+    /// sort allocates the index array and each finished chunk's list, not a list per split. Always jitted fully
+    /// optimised (see <see cref="Trellis.Engine.Rendering.Mesh.RecalculateNormals"/>).
     /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static List<DeformChunk> ChunkSetUp(ReadOnlySpan<Vector3> aVertices, Bounds aBounds, int aMaxVerts)
     {
         var maxVerts = Math.Max(1, aMaxVerts);
@@ -121,6 +124,7 @@ public sealed partial class MeshDeformer
     /// while they are too full. A stack of its own, so no mesh can run it out of call depth; a box too small to split
     /// keeps all its vertices.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SplitChunks(int[] aOrder, ReadOnlySpan<Vector3> aVertices, int aMaxVerts, float aMinSize, Stack<(int Start, int Count, Bounds Box)> aPending, List<DeformChunk> aResults)
     {
         while (aPending.Count > 0)
@@ -201,8 +205,8 @@ public sealed partial class MeshDeformer
     };
 
     /// <summary>
-    /// Sorts the chunks again from the mesh's positions as they are now, or, while both copies are still read by
-    /// workers, as soon as one is free (<see cref="Update"/> asks again): dents never allocate a copy on the main
+    /// Sorts the chunks again from the mesh's positions as they are now, or, while both workers still read their
+    /// copies, as soon as one is free (<see cref="Update"/> asks again): dents never allocate a copy on the main
     /// thread, and until then they find their vertices in the chunks of the last sort, as they do while it runs.
     /// </summary>
     private void SortChunksWhenFree()
@@ -214,69 +218,123 @@ public sealed partial class MeshDeformer
         }
 
         _chunksDue = true;
-        if (CopyForWorker(vertices) is { } copy)
+        foreach (var worker in _workers)
         {
-            _chunksDue = false;
-            RequestChunks(copy, mesh.Bounds);
-        }
-    }
-
-    /// <summary>
-    /// A copy of the positions for the chunk worker, which reads it while the dents go on in the mesh: one of two
-    /// buffers, reused when the worker that had it is done; null while both are read.
-    /// </summary>
-    private Vector3[]? CopyForWorker(Vector3[] aVertices)
-    {
-        for (var i = 0; i < _copies.Length; i++)
-        {
-            if (_copyReaders[i] is { IsCompleted: false })
+            if (worker.IsRunning)
             {
                 continue;
             }
 
-            if (_copies[i] is not { } copy || copy.Length != aVertices.Length)
-            {
-                copy = new Vector3[aVertices.Length];
-                _copies[i] = copy;
-            }
-
-            aVertices.CopyTo(copy, 0);
-            _nextCopy = i;
-            return copy;
+            _chunksDue = false;
+            worker.Copy(vertices);
+            RequestChunks(worker, mesh.Bounds);
+            return;
         }
-
-        return null;
     }
 
-    /// <summary>Sorts the positions into chunks, on a worker when threading; a newer request supersedes an older one.</summary>
-    private void RequestChunks(Vector3[] aSnapshot, Bounds aBounds)
+    /// <summary>Sorts the worker's copy into chunks, on the thread pool when threading; a newer request supersedes an older one.</summary>
+    private void RequestChunks(ChunkWorker aWorker, Bounds aBounds)
     {
-        var generation = Interlocked.Increment(ref _chunkGeneration);
-        var maxVerts = maxVertsPerChunk;
+        var generation = Supersede();
         if (!useThreading)
         {
-            deformChunks = ChunkSetUp(aSnapshot, aBounds, maxVerts);
+            deformChunks = ChunkSetUp(aWorker.Positions, aBounds, maxVertsPerChunk);
             return;
         }
 
-        chunkThread = Task.Run(() =>
+        chunkThread = aWorker;
+        aWorker.Start(aBounds, maxVertsPerChunk, generation);
+    }
+
+    /// <summary>Makes every sort started so far stale: none of them publishes. Returns the generation of the next one.</summary>
+    private int Supersede()
+    {
+        lock (_publish)
+        {
+            return ++_chunkGeneration;
+        }
+    }
+
+    /// <summary>Publishes a worker's chunks unless a newer sort was asked for, or the deformer destroyed, since it started.</summary>
+    private void Publish(List<DeformChunk> aChunks, int aGeneration)
+    {
+        lock (_publish)
+        {
+            if (_chunkGeneration == aGeneration)
+            {
+                deformChunks = aChunks;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A chunk sort on the thread pool with its own copy of the positions, made once per deformer and reused: the main
+    /// thread writes the copy only while <see cref="IsRunning"/> is false, and the worker reads it only while it is true.
+    /// </summary>
+    public sealed class ChunkWorker : IThreadPoolWorkItem
+    {
+        private readonly MeshDeformer _owner;
+        private readonly ManualResetEventSlim _idle = new(initialState: true);
+        private Vector3[] _positions = Array.Empty<Vector3>();
+        private Bounds _bounds;
+        private int _maxVerts;
+        private int _generation;
+        private volatile bool _running;
+
+        internal ChunkWorker(MeshDeformer aOwner)
+        {
+            _owner = aOwner;
+        }
+
+        /// <summary>True from the start of a sort until its chunks are published or dropped.</summary>
+        public bool IsRunning => _running;
+
+        internal Vector3[] Positions => _positions;
+
+        /// <summary>Blocks until the running sort, if any, is done (tests and tools).</summary>
+        public void Wait() => _idle.Wait();
+
+        /// <summary>Makes the copy's buffer for this many vertices ahead of the first dent (main thread, while no sort runs).</summary>
+        internal void Reserve(int aCount)
+        {
+            if (_positions.Length != aCount)
+            {
+                _positions = new Vector3[aCount];
+            }
+        }
+
+        /// <summary>Copies the positions (main thread, while no sort runs).</summary>
+        internal void Copy(Vector3[] aVertices)
+        {
+            Reserve(aVertices.Length);
+            aVertices.CopyTo(_positions, 0);
+        }
+
+        internal void Start(Bounds aBounds, int aMaxVerts, int aGeneration)
+        {
+            _bounds = aBounds;
+            _maxVerts = aMaxVerts;
+            _generation = aGeneration;
+            _idle.Reset();
+            _running = true;
+            ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        }
+
+        void IThreadPoolWorkItem.Execute()
         {
             try
             {
-                var chunks = ChunkSetUp(aSnapshot, aBounds, maxVerts);
-                if (Volatile.Read(ref _chunkGeneration) == generation)
-                {
-                    deformChunks = chunks;
-                }
+                _owner.Publish(ChunkSetUp(_positions, _bounds, _maxVerts), _generation);
             }
             catch (Exception ex)
             {
-                Log.Error($"[MeshDeformer] The chunks of '{Name}' could not be sorted; dents keep the earlier ones: {ex.Message}");
+                Log.Error($"[MeshDeformer] The chunks of '{_owner.Name}' could not be sorted; dents keep the earlier ones: {ex.Message}");
             }
-        });
-        if (_nextCopy >= 0)
-        {
-            _copyReaders[_nextCopy] = chunkThread;
+            finally
+            {
+                _running = false;
+                _idle.Set();
+            }
         }
     }
 }

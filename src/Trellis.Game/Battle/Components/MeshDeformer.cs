@@ -1,6 +1,6 @@
-using System.Collections;
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Trellis.Engine.Core;
 using Trellis.Engine.Logging;
 using Trellis.Engine.Mathematics;
@@ -19,8 +19,10 @@ namespace Trellis.Game.Battle.Components;
 /// </summary>
 /// <remarks>
 /// The mesh and the collider are touched only on the main thread; the dents move the mesh's own vertices. The chunk
-/// worker gets a copy of the positions that nobody writes while it reads, a superseded worker never publishes, and
-/// a dent in progress keeps working on the chunk list it started with.
+/// worker gets a copy of the positions that nobody writes while it reads, a superseded worker never publishes (nor
+/// one of a destroyed deformer), and a dent in progress keeps working on the chunk list it started with.
+/// PERF: a dent allocates nothing on the main thread: dents wait in a reused array and are worked through in
+/// <see cref="Update"/>, and the two chunk workers with their copies are made once and queued to the thread pool.
 /// </remarks>
 public sealed partial class MeshDeformer : Component
 {
@@ -89,26 +91,36 @@ public sealed partial class MeshDeformer : Component
     [NonSerialized]
     public SubMeshDescriptor[]? submeshes;
 
-    /// <summary>The chunk-sorting worker (run time).</summary>
+    /// <summary>The chunk-sorting worker last started (run time).</summary>
     [NonSerialized]
-    public Task? chunkThread;
+    public ChunkWorker? chunkThread;
 
     /// <summary>Dents in progress (run time).</summary>
     [NonSerialized]
     public int deformationsRunning;
 
-    private readonly Vector3[]?[] _copies = new Vector3[]?[2];
-    private readonly Task?[] _copyReaders = new Task?[2];
-    private int _nextCopy = -1;
+    /// <summary>Two workers, each with its own copy of the positions, so a sort can start while the other still reads.</summary>
+    private readonly ChunkWorker[] _workers;
 
     /// <summary>The chunks are to be sorted again once a worker's copy of the positions is free.</summary>
     private bool _chunksDue;
 
-    /// <summary>Lists of hit chunks that finished dents gave back, so that a dent allocates none.</summary>
-    private readonly Stack<List<int>> _freeHits = new();
+    /// <summary>Lists (of hit chunks, of moved vertices) that finished dents gave back, so that a dent allocates none.</summary>
+    private readonly Stack<List<int>> _freeLists = new();
+
+    /// <summary>A dent ended before the mesh was rebuilt: the next rebuild recalculates every normal, not only the moved part's.</summary>
+    private bool _allNormalsDue;
     private Color[]? _colours;
     private Color[]? _originalColours;
+
+    /// <summary>Raised by every sort request and on destroy; a worker publishes only while its own is current. Guarded by <see cref="_publish"/>.</summary>
     private int _chunkGeneration;
+    private readonly Lock _publish = new();
+
+    public MeshDeformer()
+    {
+        _workers = [new ChunkWorker(this), new ChunkWorker(this)];
+    }
 
     /// <summary>Dents the mesh at the world point along the world force; <paramref name="yMult"/> scales the vertical part.</summary>
     public void MakeDeform(Vector3 point, Vector3 force, float yMult)
@@ -137,8 +149,7 @@ public sealed partial class MeshDeformer : Component
 
         var chunks = deformChunks;
         var search = new Bounds(centre, new Vector3(2.1f * radius));
-        var hits = _freeHits.Count > 0 ? _freeHits.Pop() : new List<int>();
-        hits.Clear();
+        var hits = TakeList();
         for (var i = 0; i < chunks.Count; i++)
         {
             if (chunks[i].chunkBounds.Intersects(search))
@@ -147,13 +158,13 @@ public sealed partial class MeshDeformer : Component
             }
         }
 
-        if (hits.Count == 0)
+        if (hits.Count == 0 || !SceneObject.ActiveInHierarchy || IsDestroyed || IsDestroyPending)
         {
-            _freeHits.Push(hits);
+            _freeLists.Push(hits);
             return;
         }
 
-        StartRoutine(Dent(chunks, hits, centre, local, yMult, search));
+        QueueDent(chunks, hits, TakeList(), centre, local, yMult, search);
     }
 
     protected override void Start()
@@ -180,6 +191,16 @@ public sealed partial class MeshDeformer : Component
             _colours = mesh.Colors;
         }
 
+        // Both copies, and what a dent's normals need, are made now, at level load, rather than by the first dents.
+        foreach (var worker in _workers)
+        {
+            worker.Reserve(mesh.VertexCount);
+        }
+
+        mesh.PrepareVertexTriangles();
+        _freeLists.Push(new List<int>(256));
+        _freeLists.Push(new List<int>(256));
+
         SortChunksWhenFree();
         if (updateMeshCollider && meshColliderToUpdate is null)
         {
@@ -200,6 +221,8 @@ public sealed partial class MeshDeformer : Component
             SortChunksWhenFree();
         }
 
+        WorkDents();
+
         if (deformationsRunning <= 0)
         {
             deformationsRunning = 0;
@@ -207,64 +230,22 @@ public sealed partial class MeshDeformer : Component
         }
     }
 
+    // A dent stops with its object, as a routine would: its vertices stay where they are, the mesh is not rebuilt.
+    protected override void OnDisable() => DropDents();
+
     protected override void OnDestroy()
     {
+        DropDents();
+
         // Whatever a worker still finishes is never published.
-        Interlocked.Increment(ref _chunkGeneration);
+        Supersede();
     }
 
-    private IEnumerator Dent(List<DeformChunk> aChunks, List<int> aHits, Vector3 aPoint, Vector3 aVector, float aYMult, Bounds aRegion)
+    private List<int> TakeList()
     {
-        deformationsRunning++;
-        var changed = false;
-        var deadline = Stopwatch.GetTimestamp() + (long)(FrameBudget * _ticksPerSecond);
-        var radius = aVector.Length();
-        var move = new Vector3(aVector.X, aVector.Y * aYMult, aVector.Z);
-        var counter = 0;
-        try
-        {
-            for (var h = 0; h < aHits.Count; h++)
-            {
-                var indices = aChunks[aHits[h]].vertexIndexes;
-                for (var k = 0; k < indices.Count; k++)
-                {
-                    // PERF: the clock is read every few vertices, not before each one.
-                    if (++counter % ClockStride == 0 && Stopwatch.GetTimestamp() >= deadline)
-                    {
-                        yield return null;
-                        deadline = Stopwatch.GetTimestamp() + (long)(FrameBudget * _ticksPerSecond);
-                    }
-
-                    var vertices = currentVertices;
-                    if (vertices is null)
-                    {
-                        yield break;
-                    }
-
-                    var index = indices[k];
-                    var d = Vector3.Distance(aPoint, vertices[index]);
-                    if (d >= radius)
-                    {
-                        continue;
-                    }
-
-                    var falloff = 1f - (d / radius);
-                    vertices[index] += move * falloff;
-                    Scorch(index, falloff);
-                    changed = true;
-                }
-            }
-
-            if (changed)
-            {
-                RebuildMesh(aRegion);
-            }
-        }
-        finally
-        {
-            deformationsRunning--;
-            _freeHits.Push(aHits);
-        }
+        var list = _freeLists.Count > 0 ? _freeLists.Pop() : new List<int>();
+        list.Clear();
+        return list;
     }
 
     private void Scorch(int aIndex, float aFalloff)
@@ -284,14 +265,19 @@ public sealed partial class MeshDeformer : Component
         }
     }
 
-    /// <summary>The mesh shows the dented positions; its chunks are sorted again and its collider follows the region.</summary>
-    private void RebuildMesh(Bounds aRegion)
+    /// <summary>
+    /// The mesh shows the dented positions, with the normals around the moved vertices recalculated; its chunks are
+    /// sorted again and its collider follows the region.
+    /// </summary>
+    private void RebuildMesh(Bounds aRegion, List<int> aMoved)
     {
         if (deformingMesh is not { } mesh || currentVertices is null)
         {
             return;
         }
 
+        var allNormals = _allNormalsDue;
+        _allNormalsDue = false;
         if (ReferenceEquals(mesh.Vertices, currentVertices))
         {
             mesh.MarkChanged(MeshBuffers.Positions);
@@ -300,6 +286,7 @@ public sealed partial class MeshDeformer : Component
         else
         {
             mesh.Vertices = currentVertices;
+            allNormals = true;
         }
 
         if (submeshes is not null && mesh.SubMeshCount != submeshes.Length)
@@ -311,7 +298,16 @@ public sealed partial class MeshDeformer : Component
             }
         }
 
-        mesh.RecalculateNormals();
+        // PERF: the moved part only (the same normals a whole recalculation gives), not the whole ground.
+        if (allNormals)
+        {
+            mesh.RecalculateNormals();
+        }
+        else
+        {
+            mesh.RecalculateNormals(CollectionsMarshal.AsSpan(aMoved));
+        }
+
         if (_colours is not null)
         {
             mesh.MarkChanged(MeshBuffers.Colors);
