@@ -45,8 +45,11 @@ public sealed class BattleRecord
     /// <summary>Wall time of the game's own frame (main thread, drawing included) per frame.</summary>
     public double StepMsPerFrame { get; set; }
 
+    /// <summary>The spread of its frames' wall times (window soaks only).</summary>
+    public FrameSpread? FrameSpread { get; set; }
+
     /// <summary>The battle's line of the soak's output.</summary>
     public string Line() => string.Create(
         CultureInfo.InvariantCulture,
-        $"level={Level} difficulty={Difficulty} result={(Won ? "win" : "lose")} shots={Shots} enemy_turns={EnemyTurns} game_s={GameSeconds:0.0} frames={Frames} cpu_ms_per_frame={CpuMsPerFrame:0.00}");
+        $"level={Level} difficulty={Difficulty} result={(Won ? "win" : "lose")} shots={Shots} enemy_turns={EnemyTurns} game_s={GameSeconds:0.0} frames={Frames} cpu_ms_per_frame={CpuMsPerFrame:0.00}{FrameSpread?.Fields()}");
 }

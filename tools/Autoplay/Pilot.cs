@@ -38,6 +38,9 @@ public sealed class Pilot
     /// <summary>Wall time spent inside the game's frames.</summary>
     public TimeSpan StepTime => _stepClock.Elapsed;
 
+    /// <summary>When set, each frame's wall time in milliseconds is added to it (window soaks report their frames' spread).</summary>
+    public List<double>? FrameTimes { get; set; }
+
     /// <summary>Set when the window was closed or the game asked to quit: nothing more can be played.</summary>
     public bool Closed => Host.Platform.CloseRequested || Host.Runtime.QuitRequested || Host.StopRequested;
 
@@ -75,9 +78,11 @@ public sealed class Pilot
             _lastNow = now;
         }
 
+        var before = _stepClock.Elapsed;
         _stepClock.Start();
         Host.Step(delta);
         _stepClock.Stop();
+        FrameTimes?.Add((_stepClock.Elapsed - before).TotalMilliseconds);
         FrameCount++;
         Seconds += delta ?? Host.Options.FixedFrameTime;
     }

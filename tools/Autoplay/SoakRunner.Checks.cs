@@ -133,7 +133,7 @@ public sealed partial class SoakRunner
 
         _output.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"summary battles={_battles.Count}/{_options.Battles} wins={wins} losses={_battles.Count - wins} planned_losses={planned} losses_not_reached={notReached} gave_up={gaveUp} won_by_key={byKey} shots={shots} enemy_turns={turns} game_s={seconds:0} frames={frames} cpu_ms_per_frame={perFrame:0.00} step_ms_per_frame={stepPerFrame:0.00} heap_mb={heapFirst:0.0}..{heapLast:0.0} (peak {heapPeak:0.0}) result={(Failure is null ? "pass" : "fail")}"));
+            $"summary battles={_battles.Count}/{_options.Battles} wins={wins} losses={_battles.Count - wins} planned_losses={planned} losses_not_reached={notReached} gave_up={gaveUp} won_by_key={byKey} shots={shots} enemy_turns={turns} game_s={seconds:0} frames={frames} cpu_ms_per_frame={perFrame:0.00} step_ms_per_frame={stepPerFrame:0.00}{(_pilot.FrameTimes is { } times ? FrameSpread.Of(times, 0).Fields() : string.Empty)} heap_mb={heapFirst:0.0}..{heapLast:0.0} (peak {heapPeak:0.0}) result={(Failure is null ? "pass" : "fail")}"));
         if (Failure is not null)
         {
             _output.WriteLine("FAIL " + Failure);

@@ -95,6 +95,12 @@ public sealed partial class SoakRunner
             _host.Runtime.Time.TargetFrameRate = int.MaxValue;
         }
 
+        // In a window the frames' spread is worth reporting: each one is the whole frame, drawing included.
+        if (!_host.Platform.IsHeadless)
+        {
+            _pilot.FrameTimes = new List<double>(1 << 16);
+        }
+
         for (var battle = 1; battle <= _options.Battles && Failure is null; battle++)
         {
             if (!_walker.ToLobby())
@@ -137,6 +143,7 @@ public sealed partial class SoakRunner
         var seconds = _pilot.Seconds;
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var step = _pilot.StepTime;
+        var firstFrame = _pilot.FrameTimes?.Count ?? 0;
 
         if (!_walker.IntoBattle())
         {
@@ -197,6 +204,11 @@ public sealed partial class SoakRunner
         record.GameSeconds = _pilot.Seconds - seconds;
         record.CpuMsPerFrame = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / Math.Max(1, record.Frames);
         record.StepMsPerFrame = (_pilot.StepTime - step).TotalMilliseconds / Math.Max(1, record.Frames);
+        if (_pilot.FrameTimes is { } times)
+        {
+            record.FrameSpread = FrameSpread.Of(times, firstFrame);
+        }
+
         _battles.Add(record);
         _output.WriteLine(record.Line());
         if (_options.Verbose)
