@@ -95,11 +95,11 @@ internal sealed class HeightfieldLod
     {
         _version = source.Version;
 
-        // The arrays are shared, not copied: an edit of the heightfield is an edit of its levels.
-        Mesh.Vertices = source.Vertices;
-        Mesh.Normals = source.Normals;
-        Mesh.Colors = source.Colors;
-        Mesh.Uv = source.Uv;
+        // The arrays are shared, not copied: an edit of the heightfield is an edit of its levels. PERF: only the
+        // buffers that changed are uploaded again (a dent moves positions and normals, not the texture coordinates).
+        var changes = source.LodChanges;
+        source.LodChanges = MeshBuffers.None;
+        Follow(source, changes);
         var v = source.Vertices;
         CellSize = _cellsX > 0 ? MathF.Abs(v[1].X - v[0].X) : 0f;
         for (var t = 0; t < TileCount; t++)
@@ -118,6 +118,54 @@ internal sealed class HeightfieldLod
 
             _bounds[t] = Bounds.FromMinMax(min, max);
         }
+    }
+
+    /// <summary>Takes the heightfield's arrays, marking as changed only those edited in place since the last time.</summary>
+    private void Follow(Mesh source, MeshBuffers changes)
+    {
+        var edited = MeshBuffers.None;
+        if (!ReferenceEquals(Mesh.Vertices, source.Vertices))
+        {
+            Mesh.Vertices = source.Vertices;
+        }
+        else
+        {
+            edited |= changes & MeshBuffers.Positions;
+        }
+
+        if (!ReferenceEquals(Mesh.Normals, source.Normals))
+        {
+            Mesh.Normals = source.Normals;
+        }
+        else
+        {
+            edited |= changes & MeshBuffers.Normals;
+        }
+
+        if (!ReferenceEquals(Mesh.Colors, source.Colors))
+        {
+            Mesh.Colors = source.Colors;
+        }
+        else
+        {
+            edited |= changes & MeshBuffers.Colors;
+        }
+
+        if (!ReferenceEquals(Mesh.Uv, source.Uv))
+        {
+            Mesh.Uv = source.Uv;
+        }
+        else
+        {
+            edited |= changes & MeshBuffers.Uvs;
+        }
+
+        if (edited != MeshBuffers.None)
+        {
+            Mesh.MarkChanged(edited);
+        }
+
+        Mesh.Bounds = source.Bounds;
     }
 
     private (int X, int Z, int Width, int Depth) TileCells(int tile)

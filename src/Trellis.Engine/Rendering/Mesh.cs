@@ -45,6 +45,9 @@ public sealed partial class Mesh
     /// <summary>Buffers changed since the backend's last upload.</summary>
     public MeshBuffers PendingChanges { get; private set; } = MeshBuffers.All;
 
+    /// <summary>Buffers changed since the distance levels last followed this mesh (<see cref="Lod"/>).</summary>
+    internal MeshBuffers LodChanges { get; set; } = MeshBuffers.All;
+
     /// <summary>Increases on every change; caches of derived data compare it.</summary>
     public int Version { get; private set; }
 
@@ -240,6 +243,7 @@ public sealed partial class Mesh
     public void MarkChanged(MeshBuffers buffers)
     {
         PendingChanges |= buffers;
+        LodChanges |= buffers;
         Version++;
         if ((buffers & MeshBuffers.Topology) != 0)
         {

@@ -188,6 +188,32 @@ public sealed class CullingTests : IDisposable
         Assert.True(lod.Range(2, 0).Count < lod.Range(0, 0).Count / 3, "a full tile two levels down has far fewer triangles");
     }
 
+    [Fact]
+    public void The_distance_levels_upload_again_only_what_an_edit_of_the_heightfield_changed()
+    {
+        var ground = MeshBuilder.Heightfield(40f, 22f, 40, 22, static (x, z) => MathF.Sin(z));
+        var lod = HeightfieldLod.Of(ground)!;
+        lod.Mesh.TakeChanges();
+
+        // A dent: positions moved in place and the normals around them recomputed.
+        ground.Vertices[100] += new Vector3(0f, -2f, 0f);
+        ground.MarkChanged(MeshBuffers.Positions);
+        ground.RecalculateBounds();
+        ground.MarkChanged(MeshBuffers.Normals);
+        Assert.Same(lod, HeightfieldLod.Of(ground));
+        Assert.Equal(MeshBuffers.Positions | MeshBuffers.Normals, lod.Mesh.TakeChanges());
+        Assert.Same(ground.Vertices, lod.Mesh.Vertices);
+        Assert.Equal(ground.Bounds, lod.Mesh.Bounds);
+        var dented = ground.Vertices[100];
+        Assert.Contains(Enumerable.Range(0, lod.TileCount), t => lod.TileBounds(t).Contains(dented) && lod.TileBounds(t).Min.Y <= dented.Y);
+
+        // New colours replace the array: the levels take it.
+        ground.Colors = new Mathematics.Color[ground.VertexCount];
+        HeightfieldLod.Of(ground);
+        Assert.Equal(MeshBuffers.Colors, lod.Mesh.TakeChanges());
+        Assert.Same(ground.Colors, lod.Mesh.Colors);
+    }
+
     /// <summary>The edges of one tile's triangles at a level that lie on the tile's outline (seen once), and the area they cover.</summary>
     private static List<(int, int)> BorderEdges(HeightfieldLod lod, int level, int tile, Vector3[] vertices, out float area)
     {
