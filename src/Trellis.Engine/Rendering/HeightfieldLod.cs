@@ -123,46 +123,34 @@ internal sealed class HeightfieldLod
     /// <summary>Takes the heightfield's arrays, marking as changed only those edited in place since the last time.</summary>
     private void Follow(Mesh source, MeshBuffers changes)
     {
-        var edited = MeshBuffers.None;
-        if (!ReferenceEquals(Mesh.Vertices, source.Vertices))
+        // A replaced array is taken through its setter, which marks it; a shared one is marked if it was edited.
+        var shared = (ReferenceEquals(Mesh.Vertices, source.Vertices) ? MeshBuffers.Positions : MeshBuffers.None)
+            | (ReferenceEquals(Mesh.Normals, source.Normals) ? MeshBuffers.Normals : MeshBuffers.None)
+            | (ReferenceEquals(Mesh.Colors, source.Colors) ? MeshBuffers.Colors : MeshBuffers.None)
+            | (ReferenceEquals(Mesh.Uv, source.Uv) ? MeshBuffers.Uvs : MeshBuffers.None);
+        if ((shared & MeshBuffers.Positions) == 0)
         {
             Mesh.Vertices = source.Vertices;
         }
-        else
-        {
-            edited |= changes & MeshBuffers.Positions;
-        }
 
-        if (!ReferenceEquals(Mesh.Normals, source.Normals))
+        if ((shared & MeshBuffers.Normals) == 0)
         {
             Mesh.Normals = source.Normals;
         }
-        else
-        {
-            edited |= changes & MeshBuffers.Normals;
-        }
 
-        if (!ReferenceEquals(Mesh.Colors, source.Colors))
+        if ((shared & MeshBuffers.Colors) == 0)
         {
             Mesh.Colors = source.Colors;
         }
-        else
-        {
-            edited |= changes & MeshBuffers.Colors;
-        }
 
-        if (!ReferenceEquals(Mesh.Uv, source.Uv))
+        if ((shared & MeshBuffers.Uvs) == 0)
         {
             Mesh.Uv = source.Uv;
         }
-        else
-        {
-            edited |= changes & MeshBuffers.Uvs;
-        }
 
-        if (edited != MeshBuffers.None)
+        if ((changes & shared) != MeshBuffers.None)
         {
-            Mesh.MarkChanged(edited);
+            Mesh.MarkChanged(changes & shared);
         }
 
         Mesh.Bounds = source.Bounds;
