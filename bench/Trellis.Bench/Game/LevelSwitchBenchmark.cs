@@ -33,9 +33,6 @@ public class LevelSwitchBenchmark
         _levels = SceneObject.FindObjectOfType<GameRoot>()!.GetComponent<LevelManager>()!;
         _levels.EventFinishLoading += () => _loaded = true;
         _bench.Host.Step(120);
-        var started = Stopwatch.GetTimestamp();
-        _bench.Host.Step(300);
-        _quietFrame = Stopwatch.GetElapsedTime(started).TotalMilliseconds / 300;
 
         // Every level once, so that the measured switches find their code compiled and their content cached as a
         // player's second visit would.
@@ -43,6 +40,13 @@ public class LevelSwitchBenchmark
         {
             Switch();
         }
+
+        // The quiet frame is measured warm too: measured right after the start it ran first-time code, was twice
+        // as slow and made a switch's own work come out below zero.
+        _bench.Host.Step(120);
+        var started = Stopwatch.GetTimestamp();
+        _bench.Host.Step(300);
+        _quietFrame = Stopwatch.GetElapsedTime(started).TotalMilliseconds / 300;
 
         _work.Clear();
         _worstFrames.Clear();
