@@ -1,5 +1,6 @@
 using Trellis.Engine.Audio;
 using Trellis.Engine.Core;
+using Trellis.Engine.Mathematics;
 using Trellis.Game.Battle.Components;
 
 namespace Trellis.Game.Content.Battle;
@@ -16,13 +17,13 @@ public sealed class GunfireSound : Component
     private BulletMachineGun? _round;
     private AudioSource? _source;
     private bool _sounded;
-    private uint _random = 0x9E3779B9u;
+    private XorShift _random;
 
     protected override void Awake()
     {
         _round = GetComponent<BulletMachineGun>();
         _source = GetComponent<AudioSource>();
-        _random ^= (uint)SceneObject.GetHashCode() | 1u;
+        _random = new XorShift(0x9E3779B9u ^ ((uint)SceneObject.GetHashCode() | 1u));
     }
 
     protected override void OnDisable() => _sounded = false;
@@ -36,10 +37,7 @@ public sealed class GunfireSound : Component
         }
 
         _sounded = true;
-        _random ^= _random << 13;
-        _random ^= _random >> 17;
-        _random ^= _random << 5;
-        _source.Pitch = 1f + (((_random >> 8) / 16777216f * 2f) - 1f) * pitchRandomness;
+        _source.Pitch = 1f + (_random.NextSigned() * pitchRandomness);
         _source.Play();
     }
 }

@@ -1,5 +1,6 @@
 using Trellis.Engine.Audio;
 using Trellis.Engine.Core;
+using Trellis.Engine.Mathematics;
 using Trellis.Game.Battle.Components;
 
 namespace Trellis.Game.Content.Effects;
@@ -22,13 +23,13 @@ public sealed class EffectSound : Component
     private InstantEffect? _effect;
     private AudioSource? _source;
     private bool _sounded;
-    private uint _random = 0x2545F491u;
+    private XorShift _random;
 
     protected override void Awake()
     {
         _effect = GetComponent<InstantEffect>();
         _source = GetComponent<AudioSource>();
-        _random ^= (uint)SceneObject.GetHashCode() | 1u;
+        _random = new XorShift(0x2545F491u ^ ((uint)SceneObject.GetHashCode() | 1u));
     }
 
     protected override void OnDisable() => _sounded = false;
@@ -54,18 +55,9 @@ public sealed class EffectSound : Component
         _sounded = true;
 
         // Its own generator, so that sounds never shift the game's random draws.
-        var pick = Next();
-        var clip = clips[(int)(pick * clips.Length) % clips.Length];
-        _source.Pitch = pitch * (1f + (((Next() * 2f) - 1f) * pitchRandomness));
+        var clip = clips[(int)(_random.Next() * clips.Length) % clips.Length];
+        _source.Pitch = pitch * (1f + (_random.NextSigned() * pitchRandomness));
         _source.Clip = clip;
         _source.Play();
-    }
-
-    private float Next()
-    {
-        _random ^= _random << 13;
-        _random ^= _random >> 17;
-        _random ^= _random << 5;
-        return (_random >> 8) / 16777216f;
     }
 }
